@@ -1,0 +1,32 @@
+namespace Talvenmoor.Runtime.Core;
+
+/// <summary>Keeps every line; optionally echoes them to another log.</summary>
+public sealed class MemoryLog(ILog? echo = null) : ILog
+{
+    private readonly List<string> _lines = [];
+    private readonly List<string> _errors = [];
+
+    public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>Error lines only (component exceptions among them).</summary>
+    public IReadOnlyList<string> Errors => _errors;
+
+    public void Info(string message)
+    {
+        _lines.Add(message);
+        echo?.Info(message);
+    }
+
+    public void Warn(string message)
+    {
+        _lines.Add("warning: " + message);
+        echo?.Warn(message);
+    }
+
+    public void Error(string message)
+    {
+        _lines.Add("error: " + message);
+        _errors.Add(message);
+        echo?.Error(message);
+    }
+}

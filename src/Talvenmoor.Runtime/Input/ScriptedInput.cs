@@ -1,0 +1,44 @@
+using System.Numerics;
+using Talvenmoor.Runtime.Core;
+
+namespace Talvenmoor.Runtime.Input;
+
+/// <summary>
+/// Input for the headless host and tests: taps (a press and release in one frame) and back-key presses queued
+/// for the next frame, or scheduled by frame number. A tap lands at the screen's centre unless a point is given.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly Queue<Vector2?> _taps = new();
+    private int _backPresses;
+    private readonly SortedDictionary<long, Action<ScriptedInput>> _schedule = [];
+
+    /// <summary>Called at the start of each frame's sampling; scripts (bots) may queue input from it.</summary>
+    public Action<ScriptedInput, Engine>? BeforeSample { get; set; }
+
+    public void Tap(Vector2? screenPoint = null) => _taps.Enqueue(screenPoint);
+
+    public void PressBack() => _backPresses++;
+
+    public void At(long frame, Action<ScriptedInput> action) => _schedule[frame] = action;
+
+    public void Sample(InputState state, Engine engine)
+    {
+        BeforeSample?.Invoke(this, engine);
+        if (_schedule.Count > 0 && _schedule.Remove(engine.Time.FrameCount, out var scheduled)) scheduled(this);
+        state.PointerHeld = false;
+        if (_taps.Count > 0)
+        {
+            var point = _taps.Dequeue() ?? new Vector2(engine.Screen.Width / 2f, engine.Screen.Height / 2f);
+            state.PointerPressed = true;
+            state.PointerReleased = true;
+            state.PointerPosition = point;
+        }
+
+        if (_backPresses > 0)
+        {
+            _backPresses--;
+            state.BackPressed = true;
+        }
+    }
+}

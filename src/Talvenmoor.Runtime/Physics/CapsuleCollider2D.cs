@@ -1,0 +1,42 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Talvenmoor.Runtime.Physics;
+
+/// <summary>A vertical capsule, approximated by a polygon with rounded ends.</summary>
+public sealed class CapsuleCollider2D : Collider2D
+{
+    private Vector2 _size = new(0.5f, 1f);
+
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Refresh();
+        }
+    }
+
+    public override Bounds2D Bounds
+    {
+        get
+        {
+            var half = _size * AbsScale * 0.5f;
+            var c = WorldCenter;
+            return new Bounds2D(c - half, c + half);
+        }
+    }
+
+    internal override Shape CreateShape(Vector2 centerInBody, Vector2 scale)
+    {
+        var size = _size * scale;
+        var radius = MathF.Min(size.X, size.Y) / 2f;
+        var height = MathF.Max(size.Y, size.X + 0.01f);
+        // Eight vertices at most: two per rounded end plus the straight sides.
+        var verts = PolygonTools.CreateCapsule(height, radius, 2);
+        verts.Translate(PhysicsWorld.ToAether(centerInBody));
+        return new PolygonShape(verts, 1f);
+    }
+}

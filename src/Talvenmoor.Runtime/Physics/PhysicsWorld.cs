@@ -1,0 +1,610 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Talvenmoor.Runtime.Core;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Talvenmoor.Runtime.Physics;
+
+/// <summary>
+/// The 2D world over Aether.Physics2D. The library's own callbacks run inside its step, with the world locked and
+/// one step behind the bodies, so contacts are instead worked out after each step by comparing the touching pairs
+/// with the previous step's, and delivered to the components outside the step.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    private readonly Engine _engine;
+    private readonly World _world;
+    private readonly uint[] _matrix = new uint[Layers.Count];
+    private readonly List<Rigidbody2D> _bodies = [];
+    private readonly List<Collider2D> _ownBodies = [];
+    private readonly List<Collider2D> _pending = [];
+    private readonly List<Collider2D> _live = [];
+    private Dictionary<long, ContactPair> _current = [];
+    private Dictionary<long, ContactPair> _previous = [];
+    private readonly List<Component> _targets = [];
+    private readonly Dictionary<(float, float), PolygonShape> _boxShapes = [];
+    private readonly CircleShape _circle = new(1f, 1f);
+    private int _nextColliderId;
+
+    // Query state kept in fields so that the cached delegates capture nothing per call.
+    private readonly QueryReportFixtureDelegate _overlapCallback;
+    private readonly RayCastReportFixtureDelegate _rayCallback;
+    private Shape? _queryShape;
+    private nkast.Aether.Physics2D.Common.Transform _queryTransform;
+    private int _queryMask;
+    private float _queryMinZ;
+    private float _queryMaxZ;
+    private List<Collider2D>? _queryResults;
+    private Collider2D? _queryFirst;
+    private GameObject? _rayIgnore;
+    private RaycastHit2D _rayHit;
+
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        // Teleported bodies must never be asleep, or they would report nothing where they land.
+        nkast.Aether.Physics2D.Settings.AllowSleep = false;
+        _world = new World(ToAether(DefaultGravity));
+        Array.Fill(_matrix, uint.MaxValue);
+        _world.ContactManager.PreSolve += OnPreSolve;
+        _overlapCallback = OverlapCallback;
+        _rayCallback = RayCallback;
+    }
+
+    public Vector2 Gravity
+    {
+        get => ToNumerics(_world.Gravity);
+        set => _world.Gravity = ToAether(value);
+    }
+
+    public int BodyCount => _world.BodyList.Count;
+
+    // ---- layers ----------------------------------------------------------------------------------------------
+
+    /// <summary>Turns collisions between two layers off (or back on). Contacts between them end at the next step.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (ignore)
+        {
+            _matrix[layerA] &= ~(1u << layerB);
+            _matrix[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            _matrix[layerA] |= 1u << layerB;
+            _matrix[layerB] |= 1u << layerA;
+        }
+
+        foreach (var c in _live)
+        {
+            if (c.FixtureLayer == layerA || c.FixtureLayer == layerB) c.Fixture!.CollidesWith = (Category)_matrix[c.FixtureLayer];
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (_matrix[layerA] & (1u << layerB)) == 0;
+
+    // ---- bodies and colliders ------------------------------------------------------------------------------
+
+    internal Body EnsureBody(Rigidbody2D rb)
+    {
+        if (rb.Body is not null) return rb.Body;
+        var p = rb.Transform.Position;
+        var body = _world.CreateBody(new AVector2(p.X, p.Y), rb.Transform.Rotation * (MathF.PI / 180f), ToAether(rb.BodyType));
+        body.Tag = rb;
+        body.SleepingAllowed = false;
+        body.IgnoreGravity = true;
+        body.FixedRotation = (rb.Constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        body.LinearVelocity = ToAether(rb.Velocity);
+        body.Enabled = rb.IsActiveAndEnabled || !rb.Awoken;
+        rb.Body = body;
+        rb.FrozenPosition = new Vector2(p.X, p.Y);
+        _bodies.Add(rb);
+        _syncVersions[rb] = rb.Transform.Version;
+        ApplyMass(rb);
+        return body;
+    }
+
+    private readonly Dictionary<Rigidbody2D, int> _syncVersions = [];
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.Body is null) return;
+        foreach (var c in _live.ToArray())
+        {
+            if (c.AttachedBody == rb) RemoveCollider(c);
+        }
+
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        _bodies.Remove(rb);
+        _syncVersions.Remove(rb);
+    }
+
+    internal void ApplyMass(Rigidbody2D rb)
+    {
+        if (rb.Body is null || rb.BodyType != RigidbodyType2D.Dynamic) return;
+        rb.Body.Mass = rb.Mass;
+    }
+
+    internal void ApplyBodyType(Rigidbody2D rb)
+    {
+        if (rb.Body is null) return;
+        rb.Body.BodyType = ToAether(rb.BodyType);
+        ApplyMass(rb);
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.Fixture is not null || _pending.Contains(c)) return;
+        _pending.Add(c);
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        _pending.Remove(c);
+        if (c.Fixture is { } f)
+        {
+            f.Body.Remove(f);
+            c.Fixture = null;
+            _live.Remove(c);
+        }
+
+        if (c.OwnBody is { } own)
+        {
+            _world.Remove(own);
+            c.OwnBody = null;
+            _ownBodies.Remove(c);
+        }
+
+        if (c.AttachedBody is { } rb) ApplyMass(rb);
+        c.AttachedBody = null;
+    }
+
+    private void FlushPending()
+    {
+        if (_pending.Count == 0) return;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            BuildFixture(c);
+        }
+
+        _pending.Clear();
+    }
+
+    private void BuildFixture(Collider2D c)
+    {
+        var rb = c.GameObject.GetComponentInParent<Rigidbody2D>();
+        Body body;
+        Vector2 centerInBody;
+        if (rb is not null && !rb.IsDestroyed)
+        {
+            body = EnsureBody(rb);
+            var center = c.WorldCenter;
+            var bodyPos = rb.Transform.Position;
+            centerInBody = Rotate(center - new Vector2(bodyPos.X, bodyPos.Y), -rb.Transform.Rotation);
+            c.AttachedBody = rb;
+        }
+        else
+        {
+            var p = c.Transform.Position;
+            body = _world.CreateBody(new AVector2(p.X, p.Y), c.Transform.Rotation * (MathF.PI / 180f), BodyType.Static);
+            body.SleepingAllowed = false;
+            c.OwnBody = body;
+            c.OwnBodyVersion = c.Transform.Version;
+            _ownBodies.Add(c);
+            centerInBody = c.Offset * ScaleOf(c);
+        }
+
+        var shape = c.CreateShape(centerInBody, ScaleOf(c));
+        if (c.IsTrigger) shape.Density = 0f;
+        var fixture = body.CreateFixture(shape);
+        fixture.Tag = c;
+        fixture.IsSensor = c.IsTrigger;
+        fixture.Friction = c.Friction;
+        fixture.Restitution = 0f;
+        if (c.ColliderId == 0) c.ColliderId = ++_nextColliderId;
+        c.FixtureLayer = c.GameObject.Layer;
+        fixture.CollisionCategories = (Category)(1u << c.FixtureLayer);
+        fixture.CollidesWith = (Category)_matrix[c.FixtureLayer];
+        c.Fixture = fixture;
+        _live.Add(c);
+        if (rb is not null) ApplyMass(rb);
+    }
+
+    private static Vector2 ScaleOf(Collider2D c)
+    {
+        var s = c.Transform.LossyScale;
+        return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+    }
+
+    /// <summary>Makes the world agree with the transforms: new colliders, moved objects, changed layers.</summary>
+    public void SyncTransforms()
+    {
+        FlushPending();
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            var version = rb.Transform.Version;
+            if (_syncVersions[rb] == version) continue;
+            var p = rb.Transform.Position;
+            body.SetTransform(new AVector2(p.X, p.Y), rb.Transform.Rotation * (MathF.PI / 180f));
+            rb.FrozenPosition = new Vector2(p.X, p.Y);
+            _syncVersions[rb] = version;
+        }
+
+        foreach (var c in _ownBodies)
+        {
+            if (c.OwnBodyVersion == c.Transform.Version) continue;
+            var p = c.Transform.Position;
+            c.OwnBody!.SetTransform(new AVector2(p.X, p.Y), c.Transform.Rotation * (MathF.PI / 180f));
+            c.OwnBodyVersion = c.Transform.Version;
+        }
+
+        foreach (var c in _live)
+        {
+            var layer = c.GameObject.Layer;
+            if (layer == c.FixtureLayer) continue;
+            c.FixtureLayer = layer;
+            c.Fixture!.CollisionCategories = (Category)(1u << layer);
+            c.Fixture.CollidesWith = (Category)_matrix[layer];
+        }
+    }
+
+    internal void Step(float dt)
+    {
+        SyncTransforms();
+        var gravity = _world.Gravity;
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            if (!body.Enabled || rb.BodyType != RigidbodyType2D.Dynamic || rb.GravityScale == 0f) continue;
+            body.ApplyForce(gravity * (rb.GravityScale * body.Mass));
+        }
+
+        _world.Step(dt);
+        // A zero step brings the contacts up to the bodies' new positions without moving anything.
+        _world.Step(0f);
+
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            if (!body.Enabled || rb.BodyType != RigidbodyType2D.Dynamic) continue;
+            var pos = body.Position;
+            if ((rb.Constraints & RigidbodyConstraints2D.FreezePosition) != 0)
+            {
+                var v = body.LinearVelocity;
+                if ((rb.Constraints & RigidbodyConstraints2D.FreezePositionX) != 0)
+                {
+                    pos.X = rb.FrozenPosition.X;
+                    v.X = 0f;
+                }
+
+                if ((rb.Constraints & RigidbodyConstraints2D.FreezePositionY) != 0)
+                {
+                    pos.Y = rb.FrozenPosition.Y;
+                    v.Y = 0f;
+                }
+
+                body.LinearVelocity = v;
+                body.SetTransform(pos, body.Rotation);
+            }
+
+            var t = rb.Transform;
+            var z = t.Position.Z;
+            t.Position = new Vector3(pos.X, pos.Y, z);
+            if (!body.FixedRotation) t.Rotation = body.Rotation * (180f / MathF.PI);
+            _syncVersions[rb] = t.Version;
+        }
+
+        CollectContacts();
+    }
+
+    private void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (!contact.IsTouching) return;
+        var a = (Collider2D)contact.FixtureA.Tag;
+        var b = (Collider2D)contact.FixtureB.Tag;
+        if (a.OneWay && PassesFromBelow(a, b)) contact.Enabled = false;
+        else if (b.OneWay && PassesFromBelow(b, a)) contact.Enabled = false;
+    }
+
+    // The platform holds only what comes down onto its top: anything moving up, or already below the top, passes.
+    private static bool PassesFromBelow(Collider2D platform, Collider2D other)
+    {
+        var rb = other.AttachedBody;
+        if (rb?.Body is { } body && body.LinearVelocity.Y > 0.01f) return true;
+        return other.Bounds.Min.Y < platform.Bounds.Max.Y - 0.05f;
+    }
+
+    // ---- contacts ------------------------------------------------------------------------------------------
+
+    private readonly record struct ContactPair(Collider2D A, Collider2D B, bool Trigger, bool Enabled, Vector2 Normal);
+
+    private void CollectContacts()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        for (var contact = _world.ContactList.Next; contact != _world.ContactList; contact = contact.Next)
+        {
+            if (!contact.IsTouching) continue;
+            if (contact.FixtureA?.Tag is not Collider2D a || contact.FixtureB?.Tag is not Collider2D b) continue;
+            var trigger = a.IsTrigger || b.IsTrigger;
+            var normal = Vector2.Zero;
+            if (!trigger)
+            {
+                contact.GetWorldManifold(out var n, out _);
+                normal = ToNumerics(n);
+            }
+
+            var (first, second) = a.ColliderId < b.ColliderId ? (a, b) : (b, a);
+            if (first != a) normal = -normal;
+            var key = ((long)first.ColliderId << 32) | (uint)second.ColliderId;
+            _current[key] = new ContactPair(first, second, trigger, contact.Enabled, normal);
+        }
+    }
+
+    internal void DeliverContacts()
+    {
+        foreach (var (key, pair) in _current)
+        {
+            var began = !_previous.TryGetValue(key, out var before);
+            if (pair.Trigger)
+            {
+                if (began) Send(pair.A, pair.B, ContactKind.Enter);
+                Send(pair.A, pair.B, ContactKind.Stay);
+            }
+            else if (began || before.Trigger)
+            {
+                SendCollision(pair);
+            }
+        }
+
+        foreach (var (key, pair) in _previous)
+        {
+            if (pair.Trigger && !_current.ContainsKey(key)) Send(pair.A, pair.B, ContactKind.Exit);
+        }
+    }
+
+    private enum ContactKind
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private void Send(Collider2D a, Collider2D b, ContactKind kind)
+    {
+        Collect(a);
+        Dispatch(b, kind);
+        Collect(b);
+        Dispatch(a, kind);
+    }
+
+    private void Dispatch(Collider2D other, ContactKind kind)
+    {
+        foreach (var c in _targets)
+        {
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.Enter:
+                        c.OnTriggerEnter2D(other);
+                        break;
+                    case ContactKind.Stay:
+                        c.OnTriggerStay2D(other);
+                        break;
+                    default:
+                        c.OnTriggerExit2D(other);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Engine.LogComponentException(_engine.Log, c, "On" + (kind == ContactKind.Exit ? "TriggerExit2D" : kind == ContactKind.Enter ? "TriggerEnter2D" : "TriggerStay2D"), ex);
+            }
+        }
+    }
+
+    private void SendCollision(ContactPair pair)
+    {
+        var va = pair.A.AttachedBody?.Velocity ?? Vector2.Zero;
+        var vb = pair.B.AttachedBody?.Velocity ?? Vector2.Zero;
+        Collect(pair.A);
+        DispatchCollision(new Collision2D(pair.B, pair.A, pair.Enabled, pair.Normal, vb - va));
+        Collect(pair.B);
+        DispatchCollision(new Collision2D(pair.A, pair.B, pair.Enabled, -pair.Normal, va - vb));
+    }
+
+    private void DispatchCollision(Collision2D collision)
+    {
+        foreach (var c in _targets)
+        {
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                c.OnCollisionEnter2D(collision);
+            }
+            catch (Exception ex)
+            {
+                Engine.LogComponentException(_engine.Log, c, "OnCollisionEnter2D", ex);
+            }
+        }
+    }
+
+    /// <summary>The components told of a contact: those on the collider's object, and on its body's object.</summary>
+    private void Collect(Collider2D collider)
+    {
+        _targets.Clear();
+        AddTargets(collider.GameObject);
+        var rbObject = collider.AttachedBody?.GameObject;
+        if (rbObject is not null && rbObject != collider.GameObject) AddTargets(rbObject);
+    }
+
+    private void AddTargets(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i].Callbacks.Contacts) _targets.Add(comps[i]);
+        }
+    }
+
+    // ---- queries -------------------------------------------------------------------------------------------
+
+    /// <summary>The first collider on the mask that overlaps the rectangle with corners <paramref name="a"/> and <paramref name="b"/>.</summary>
+    public Collider2D? OverlapArea(Vector2 a, Vector2 b, int layerMask = Layers.AllLayers, float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity)
+    {
+        BeginAreaQuery(a, b, layerMask, minDepth, maxDepth, null);
+        return _queryFirst;
+    }
+
+    public int OverlapAreaAll(Vector2 a, Vector2 b, List<Collider2D> results, int layerMask = Layers.AllLayers, float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity)
+    {
+        var before = results.Count;
+        BeginAreaQuery(a, b, layerMask, minDepth, maxDepth, results);
+        return results.Count - before;
+    }
+
+    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = Layers.AllLayers, float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity)
+    {
+        BeginCircleQuery(center, radius, layerMask, minDepth, maxDepth, null);
+        return _queryFirst;
+    }
+
+    public int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = Layers.AllLayers, float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity)
+    {
+        var before = results.Count;
+        BeginCircleQuery(center, radius, layerMask, minDepth, maxDepth, results);
+        return results.Count - before;
+    }
+
+    private void BeginAreaQuery(Vector2 a, Vector2 b, int mask, float minZ, float maxZ, List<Collider2D>? results)
+    {
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        var size = Vector2.Max(max - min, new Vector2(0.001f));
+        var key = (MathF.Round(size.X, 4), MathF.Round(size.Y, 4));
+        if (!_boxShapes.TryGetValue(key, out var box))
+        {
+            if (_boxShapes.Count > 256) _boxShapes.Clear();
+            // Zero radius: an area query should not reach past its corners.
+            box = new PolygonShape(PolygonTools.CreateRectangle(key.Item1 / 2f, key.Item2 / 2f), 0f) { Radius = 0f };
+            _boxShapes[key] = box;
+        }
+
+        var center = (min + max) * 0.5f;
+        RunQuery(box, new nkast.Aether.Physics2D.Common.Transform(ToAether(center), 0f), new AABB(ToAether(min), ToAether(max)), mask, minZ, maxZ, results);
+    }
+
+    private void BeginCircleQuery(Vector2 center, float radius, int mask, float minZ, float maxZ, List<Collider2D>? results)
+    {
+        _circle.Radius = radius;
+        var r = new Vector2(radius);
+        RunQuery(_circle, new nkast.Aether.Physics2D.Common.Transform(ToAether(center), 0f), new AABB(ToAether(center - r), ToAether(center + r)), mask, minZ, maxZ, results);
+    }
+
+    private void RunQuery(Shape shape, nkast.Aether.Physics2D.Common.Transform xf, AABB box, int mask, float minZ, float maxZ, List<Collider2D>? results)
+    {
+        SyncTransforms();
+        _queryShape = shape;
+        _queryTransform = xf;
+        _queryMask = mask;
+        _queryMinZ = minZ;
+        _queryMaxZ = maxZ;
+        _queryResults = results;
+        _queryFirst = null;
+        _world.QueryAABB(_overlapCallback, ref box);
+        _queryShape = null;
+        _queryResults = null;
+    }
+
+    private bool OverlapCallback(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider2D c || !Accepts(c, _queryMask)) return true;
+        var z = c.Transform.Position.Z;
+        if (z < _queryMinZ || z > _queryMaxZ) return true;
+        fixture.Body.GetTransform(out var bodyXf);
+        for (var child = 0; child < fixture.Shape.ChildCount; child++)
+        {
+            if (!Collision.TestOverlap(_queryShape!, 0, fixture.Shape, child, ref _queryTransform, ref bodyXf)) continue;
+            if (_queryResults is null)
+            {
+                // Keep the earliest-made collider so the answer does not depend on the tree's layout.
+                if (_queryFirst is null || c.GameObject.Id < _queryFirst.GameObject.Id) _queryFirst = c;
+                return true;
+            }
+
+            if (!_queryResults.Contains(c)) _queryResults.Add(c);
+            return true;
+        }
+
+        return true;
+    }
+
+    private static bool Accepts(Collider2D c, int mask) => (mask & (1 << c.GameObject.Layer)) != 0 && c.IsActiveAndEnabled;
+
+    /// <summary>The nearest collider on the mask along the ray; colliders of <paramref name="ignore"/> and its children are skipped.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = Layers.DefaultRaycastLayers, GameObject? ignore = null)
+    {
+        SyncTransforms();
+        var len = direction.Length();
+        if (len <= 0f || distance <= 0f) return default;
+        var end = origin + direction / len * distance;
+        _queryMask = layerMask;
+        _rayIgnore = ignore;
+        _rayHit = default;
+        _world.RayCast(_rayCallback, ToAether(origin), ToAether(end));
+        _rayIgnore = null;
+        var hit = _rayHit;
+        return hit.Collider is null ? default : hit with { Distance = hit.Distance * distance };
+    }
+
+    private float RayCallback(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider2D c || !Accepts(c, _queryMask)) return -1f;
+        if (_rayIgnore is not null && IsUnder(c.GameObject, _rayIgnore)) return -1f;
+        _rayHit = new RaycastHit2D(c, ToNumerics(point), ToNumerics(normal), fraction);
+        return fraction;
+    }
+
+    private static bool IsUnder(GameObject go, GameObject root)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == root) return true;
+        }
+
+        return false;
+    }
+
+    // ---- conversions ---------------------------------------------------------------------------------------
+
+    internal static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
+
+    internal static Vector2 ToNumerics(AVector2 v) => new(v.X, v.Y);
+
+    private static BodyType ToAether(RigidbodyType2D t) => t switch
+    {
+        RigidbodyType2D.Dynamic => BodyType.Dynamic,
+        RigidbodyType2D.Kinematic => BodyType.Kinematic,
+        _ => BodyType.Static,
+    };
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        var (s, c) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Talvenmoor.Runtime.Physics;
+
+public enum RigidbodyType2D
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}
