@@ -25,6 +25,7 @@ public sealed class Engine
     private readonly List<Component> _startPending = [];
     private readonly List<Component> _awakePending = [];
     private readonly List<GameObject> _destroyPending = [];
+    private readonly List<Component> _componentDestroyPending = [];
     private readonly Dictionary<int, SceneDefinition> _scenes = [];
     private int _constructionDepth;
     private long _nextObjectId;
@@ -164,6 +165,14 @@ public sealed class Engine
         if (target.DestroyRequested || target.IsDestroyed) return;
         target.DestroyRequested = true;
         _destroyPending.Add(target);
+    }
+
+    /// <summary>Removes one component at the end of the frame; it is disabled at once.</summary>
+    public void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed || _componentDestroyPending.Contains(component)) return;
+        component.Enabled = false;
+        _componentDestroyPending.Add(component);
     }
 
     /// <summary>Keeps a root object alive across scene loads.</summary>
@@ -491,6 +500,17 @@ public sealed class Engine
         }
 
         _destroyPending.Clear();
+        foreach (var c in _componentDestroyPending)
+        {
+            if (c.IsDestroyed) continue;
+            if (c.Awoken) Call(c, "OnDestroy", static x => x.OnDestroy());
+            c.IsDestroyed = true;
+            Invokes.RemoveOwner(c);
+            c.GameObject.RemoveComponent(c);
+            _compactNeeded = true;
+        }
+
+        _componentDestroyPending.Clear();
         if (_sceneToLoad is { } index) LoadSceneNow(index);
         if (_compactNeeded) CompactLists();
     }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Talvenmoor.Game.Content;
+using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Player;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Input;
+using Talvenmoor.Runtime.UI;
+
+namespace Talvenmoor.Game.Bot;
+
+/// <summary>
+/// Plays the level scene through the same taps a player makes: it taps the start screen once the start button
+/// takes taps, then plays scripted taps (seconds after the start tap) or, with autoplay, climbs by itself.
+/// </summary>
+public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay)
+{
+    private GameManager? _level;
+    private double? _playStart;
+    private int _nextTap;
+    private int _wallFrames;
+    private ClimbPredictor? _predictor;
+
+    /// <summary>Game seconds since the start tap of the current attempt, or null before it.</summary>
+    public double? PlayTime(Engine engine) => _playStart is { } s ? engine.Time.Time - s : null;
+
+    public int TapsMade { get; private set; }
+
+    public void Attach(ScriptedInput input) => input.BeforeSample = Sample;
+
+    private void Sample(ScriptedInput input, Engine engine)
+    {
+        var gm = engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
+        if (gm is null) return;
+        if (gm != _level)
+        {
+            // A new attempt (first load, restart, next level): start over.
+            _level = gm;
+            _playStart = null;
+            _nextTap = 0;
+            _predictor = null;
+        }
+
+        if (_playStart is null)
+        {
+            if (gm.startMenu is { ActiveSelf: true } start && start.Transform.GetChild(0).GameObject.GetComponent<Button>() is { Interactable: true })
+            {
+                Tap(input);
+                _playStart = engine.Time.Time;
+            }
+
+            return;
+        }
+
+        var now = engine.Time.Time - _playStart.Value;
+        if (_nextTap < taps.Count && now >= taps[_nextTap])
+        {
+            _nextTap++;
+            Tap(input);
+            return;
+        }
+
+        if (autoplay && ShouldTap(engine, gm)) Tap(input);
+    }
+
+    private void Tap(ScriptedInput input)
+    {
+        input.Tap();
+        TapsMade++;
+    }
+
+    private bool ShouldTap(Engine engine, GameManager gm)
+    {
+        if (engine.Time.TimeScale != 1f) return false;
+        var player = gm.Player?.GetComponent<PlayerControllerAgarrarse>();
+        if (player is null || !player.Enabled) return false;
+        if (_predictor is null)
+        {
+            var map = gm.LevelInstance is null ? null : gm.Levels.Concat(gm.Especial_Levels).FirstOrDefault(p => p.Name == gm.LevelInstance.Name)?.Data<LevelMap>();
+            if (map is null) return false;
+            _predictor = new ClimbPredictor(map, player.jumpForce);
+        }
+
+        var p = player.Transform.Position;
+        var position = new Vector2(p.X, p.Y);
+        switch (player.State)
+        {
+            case PlayerStates.Agarrado:
+                // Leave the wall at once: a short slide costs height.
+                if (++_wallFrames < 2) return false;
+                _wallFrames = 0;
+                return true;
+            case PlayerStates.Corriendo when player.isGrounded:
+                _wallFrames = 0;
+                var now = _predictor.JumpChain(position, player.speed, player.lookingRight);
+                if (!now.Landed || now.Position.Y < p.Y + 0.3f) return false;
+                // Only jump inside a window: a jump that works now and a little later too is not on a knife's edge.
+                var later = _predictor.JumpChain(position, player.speed, player.lookingRight, runSteps: 2);
+                return later.Landed && later.Position.Y >= now.Position.Y - 0.01f;
+            case PlayerStates.Esperando:
+                return true;
+            default:
+                _wallFrames = 0;
+                return false;
+        }
+    }
+}

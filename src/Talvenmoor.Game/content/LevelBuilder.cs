@@ -1,0 +1,178 @@
+using System.Numerics;
+using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Runtime.Animation;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Physics;
+using Talvenmoor.Runtime.Rendering;
+
+namespace Talvenmoor.Game.Content;
+
+/// <summary>
+/// Turns a level map into the template the level controller expects: walls tagged "Wall" on the wall layer, floors
+/// on the floor layer (a wall's exposed top is a floor, so the climber can stand on it), the goal tagged
+/// "LevelEnded", coins and keys as children of their tagged holders, and <see cref="LvlParam"/> on the root.
+/// Neighbouring cells of a kind become one collider and one tiled drawing.
+/// </summary>
+public static class LevelBuilder
+{
+    public const float PlayerStartLift = 0.15f;
+
+    /// <summary>Between −1.21 and −1.2: the depth range bombs look in.</summary>
+    public const float PlayerZ = -1.205f;
+
+    public const int TileOrder = 0;
+    public const int PickupOrder = 5;
+
+    private enum Kind
+    {
+        None,
+        Wall,
+        Cap,
+        Grass,
+        Dirt,
+    }
+
+    public static Prefab ToPrefab(LevelMap map)
+    {
+        var (sc, sr) = map.Find(LevelMap.PlayerStart).First();
+        var start = map.CellCenter(sc, sr);
+        var param = new LvlParam
+        {
+            PlayerInitialPos = new Vector3(start.X, start.Y - LevelMap.CellSize / 2f + PlayerStartLift, PlayerZ),
+            LevelFinalY = map.TopY,
+        };
+        return new Prefab(map.Name, engine => Build(engine, map, param)).With(param).With(map);
+    }
+
+    private static GameObject Build(Engine engine, LevelMap map, LvlParam param)
+    {
+        var root = engine.CreateObject(map.Name);
+        root.AddComponent(new LvlParam { PlayerInitialPos = param.PlayerInitialPos, LevelFinalY = param.LevelFinalY });
+        var art = GameArt.Instance;
+
+        var kinds = new Kind[map.Width, map.Height];
+        for (var r = 0; r < map.Height; r++)
+        {
+            for (var c = 0; c < map.Width; c++) kinds[c, r] = KindOf(map, c, r);
+        }
+
+        var tiles = root.CreateChild("Tiles");
+        foreach (var (kind, c0, r0, w, h) in Rectangles(map, (c, r) => kinds[c, r]))
+        {
+            var sprite = kind switch
+            {
+                Kind.Wall => art.Brick,
+                Kind.Cap => art.StoneCap,
+                Kind.Grass => art.GrassTop,
+                _ => art.Dirt,
+            };
+            var (center, size) = Area(map, c0, r0, w, h);
+            var tile = tiles.CreateChild(kind.ToString(), new Vector3(center, 0f));
+            tile.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = size, SortingOrder = TileOrder });
+        }
+
+        // Colliders: walls apart (they are what the climber grabs), every floor-like cell together.
+        var solids = root.CreateChild("Colliders");
+        foreach (var (kind, c0, r0, w, h) in Rectangles(map, (c, r) => kinds[c, r] == Kind.Wall ? Kind.Wall : kinds[c, r] == Kind.None ? Kind.None : Kind.Grass))
+        {
+            var (center, size) = Area(map, c0, r0, w, h);
+            var wall = kind == Kind.Wall;
+            var solid = solids.CreateChild(wall ? "Wall" : "Floor", new Vector3(center, 0f));
+            solid.Layer = wall ? GameLayers.Wall : GameLayers.Floor;
+            if (wall) solid.Tag = Tags.Wall;
+            solid.AddComponent(new BoxCollider2D { Size = size, Friction = 0f });
+        }
+
+        var coins = root.CreateChild("Monedas");
+        coins.Tag = Tags.MonedasEmpty;
+        foreach (var (c, r) in map.Find(LevelMap.Coin))
+        {
+            var coin = coins.CreateChild("Moneda", new Vector3(map.CellCenter(c, r), 0f));
+            coin.Tag = Tags.Moneda;
+            coin.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
+            coin.AddComponent(new Animator { Controller = art.CoinController });
+            coin.AddComponent(new BoxCollider2D { Size = new Vector2(0.25f), IsTrigger = true });
+        }
+
+        var keys = root.CreateChild("Llaves");
+        keys.Tag = Tags.LlavesEmpty;
+        foreach (var (c, r) in map.Find(LevelMap.Key))
+        {
+            var key = keys.CreateChild("Llave", new Vector3(map.CellCenter(c, r), 0f));
+            key.Tag = Tags.Llave;
+            key.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
+            key.AddComponent(new Animator { Controller = art.KeyController });
+            key.AddComponent(new BoxCollider2D { Size = new Vector2(0.25f, 0.375f), IsTrigger = true });
+        }
+
+        foreach (var (c, r) in map.Find(LevelMap.Goal))
+        {
+            var goal = root.CreateChild("Goal", new Vector3(map.CellCenter(c, r), 0f));
+            goal.Tag = Tags.LevelEnded;
+            goal.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
+            goal.AddComponent(new Animator { Controller = art.GoalController });
+            goal.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f), IsTrigger = true });
+        }
+
+        return root;
+    }
+
+    private static Kind KindOf(LevelMap map, int c, int r)
+    {
+        switch (map[c, r])
+        {
+            case LevelMap.Wall:
+                return map.IsSolid(c, r - 1) || r == 0 ? Kind.Wall : Kind.Cap;
+            case LevelMap.Floor:
+                return map[c, r - 1] == LevelMap.Floor ? Kind.Dirt : Kind.Grass;
+            default:
+                return Kind.None;
+        }
+    }
+
+    private static (Vector2 Center, Vector2 Size) Area(LevelMap map, int c0, int r0, int w, int h)
+    {
+        var topLeft = map.CellCenter(c0, r0);
+        var size = new Vector2(w, h) * LevelMap.CellSize;
+        var center = topLeft + new Vector2((w - 1) * LevelMap.CellSize / 2f, -(h - 1) * LevelMap.CellSize / 2f);
+        return (center, size);
+    }
+
+    /// <summary>Greedy cover of the map by rectangles of one kind: widest run first, then as many rows down as match.</summary>
+    private static List<(Kind Kind, int Column, int Row, int Width, int Height)> Rectangles(LevelMap map, Func<int, int, Kind> kindAt)
+    {
+        var used = new bool[map.Width, map.Height];
+        var result = new List<(Kind, int, int, int, int)>();
+        for (var r = 0; r < map.Height; r++)
+        {
+            for (var c = 0; c < map.Width; c++)
+            {
+                var kind = kindAt(c, r);
+                if (kind == Kind.None || used[c, r]) continue;
+                var w = 1;
+                while (c + w < map.Width && !used[c + w, r] && kindAt(c + w, r) == kind) w++;
+                var h = 1;
+                while (r + h < map.Height && RowMatches(c, r + h, w, kind, kindAt, used)) h++;
+                for (var j = r; j < r + h; j++)
+                {
+                    for (var i = c; i < c + w; i++) used[i, j] = true;
+                }
+
+                result.Add((kind, c, r, w, h));
+            }
+        }
+
+        return result;
+    }
+
+    private static bool RowMatches(int c, int r, int w, Kind kind, Func<int, int, Kind> kindAt, bool[,] used)
+    {
+        for (var i = c; i < c + w; i++)
+        {
+            if (used[i, r] || kindAt(i, r) != kind) return false;
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Talvenmoor.Game.Content;
+
+/// <summary>
+/// A level written as text: a few "key: value" lines, then "map:" and rows of cells, top row first, each cell half a
+/// world unit square. The bottom row's lower edge is at y = −1 and the map is centred on x = 0.
+/// </summary>
+public sealed class LevelMap
+{
+    public const float CellSize = 0.5f;
+    public const float BottomY = -1f;
+
+    public const char Empty = '.';
+    public const char Wall = '#';
+    public const char Floor = '=';
+    public const char PlayerStart = 'P';
+    public const char Goal = 'G';
+    public const char Coin = 'o';
+    public const char Key = 'k';
+
+    private static readonly HashSet<char> Known = [Empty, Wall, Floor, PlayerStart, Goal, Coin, Key];
+
+    private readonly char[][] _rows;
+
+    private LevelMap(string name, string title, char[][] rows)
+    {
+        Name = name;
+        Title = title;
+        _rows = rows;
+    }
+
+    /// <summary>The file's name without extension, e.g. "w1-normal-01".</summary>
+    public string Name { get; }
+
+    /// <summary>What the map calls itself ("title:" line), for the level checker's reports.</summary>
+    public string Title { get; }
+
+    public int Width => _rows[0].Length;
+
+    public int Height => _rows.Length;
+
+    /// <summary>The cell at a column and a row counted from the top; outside the map is empty.</summary>
+    public char this[int column, int row] =>
+        column < 0 || row < 0 || column >= Width || row >= Height ? Empty : _rows[row][column];
+
+    public bool IsSolid(int column, int row) => this[column, row] is Wall or Floor;
+
+    public Vector2 CellCenter(int column, int row) =>
+        new((column - Width / 2f + 0.5f) * CellSize, BottomY + (Height - 1 - row + 0.5f) * CellSize);
+
+    /// <summary>The column and row (from the top) holding a world point.</summary>
+    public (int Column, int Row) CellAt(Vector2 world) =>
+        ((int)MathF.Floor(world.X / CellSize + Width / 2f), Height - 1 - (int)MathF.Floor((world.Y - BottomY) / CellSize));
+
+    /// <summary>The level's top: the highest goal cell's upper edge, rounded up. Finishing is reaching it.</summary>
+    public int TopY
+    {
+        get
+        {
+            var row = Find(Goal).Min(g => g.Row);
+            return (int)MathF.Ceiling(BottomY + (Height - row) * CellSize);
+        }
+    }
+
+    public IEnumerable<(int Column, int Row)> Find(char kind)
+    {
+        for (var r = 0; r < Height; r++)
+        {
+            for (var c = 0; c < Width; c++)
+            {
+                if (_rows[r][c] == kind) yield return (c, r);
+            }
+        }
+    }
+
+    public static LevelMap Parse(string name, string text)
+    {
+        var title = name;
+        var rows = new List<char[]>();
+        var inMap = false;
+        var lineNumber = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNumber++;
+            var line = raw.TrimEnd('\r', ' ', '\t');
+            if (!inMap)
+            {
+                if (line.Length == 0 || line.StartsWith('#')) continue;
+                if (line == "map:")
+                {
+                    inMap = true;
+                    continue;
+                }
+
+                var colon = line.IndexOf(':');
+                if (colon <= 0) throw Error(name, lineNumber, "expected 'key: value' or 'map:'");
+                var key = line[..colon].Trim();
+                var value = line[(colon + 1)..].Trim();
+                if (key == "title") title = value;
+                else throw Error(name, lineNumber, $"unknown key '{key}'");
+                continue;
+            }
+
+            if (line.Length == 0) continue;
+            foreach (var ch in line)
+            {
+                if (!Known.Contains(ch)) throw Error(name, lineNumber, $"unknown cell '{ch}'");
+            }
+
+            if (rows.Count > 0 && line.Length != rows[0].Length) throw Error(name, lineNumber, $"row is {line.Length} cells wide, the first was {rows[0].Length}");
+            rows.Add(line.ToCharArray());
+        }
+
+        if (rows.Count == 0) throw new FormatException($"{name}: no map rows.");
+        var map = new LevelMap(name, title, [.. rows]);
+        var starts = map.Find(PlayerStart).Count();
+        if (starts != 1) throw new FormatException($"{name}: needs exactly one player start '{PlayerStart}', found {starts}.");
+        if (!map.Find(Goal).Any()) throw new FormatException($"{name}: needs a goal '{Goal}'.");
+        return map;
+    }
+
+    private static FormatException Error(string name, int line, string what) => new($"{name}:{line}: {what}.");
+}

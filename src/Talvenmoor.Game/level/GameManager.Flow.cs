@@ -1,0 +1,210 @@
+using System.Collections;
+using Talvenmoor.Game.Audio;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Player;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Physics;
+using Talvenmoor.Runtime.Rendering;
+using Talvenmoor.Runtime.UI;
+
+namespace Talvenmoor.Game.Level;
+
+/// <summary>The level's screens: the title, the start tap, pause and resume, and every way out with its fade.</summary>
+public sealed partial class GameManager
+{
+    public const float TitleFirstWait = 0.5f;
+    public const float TitleShowTime = 2f;
+    public const float AfterDeathHudWait = 0.01f;
+    public const float ChestDisplayWait = 0.01f;
+    public const float PlayerStartDelay = 0.7f;
+    public const float FadeOutTime = 0.5f;
+    public const float LoadDelay = 0.5f;
+    public const int PauseNextLevelChild = 4;
+    public const int PauseResumeChild = 5;
+    public const int PauseMenuSiblingIndex = 4;
+    public const int MenuScene = 0;
+    public const int LevelScene = 1;
+
+    /// <summary>Title sequence, first wait.</summary>
+    public IEnumerator StartLevelAnim()
+    {
+        yield return new WaitForSecondsRealtime(TitleFirstWait);
+        StartGameAnim();
+    }
+
+    public void StartGameAnim()
+    {
+        LevelStartAnim?.SetActive(true);
+        StartCoroutine(EndLevelAnim());
+    }
+
+    public IEnumerator EndLevelAnim()
+    {
+        yield return new WaitForSecondsRealtime(TitleShowTime);
+        NextLevelCheck();
+        ShowStartScreenControls();
+    }
+
+    /// <summary>The start after a death: no title, only the next-level check a moment later.</summary>
+    public IEnumerator LoadHPSystem()
+    {
+        yield return new WaitForSecondsRealtime(AfterDeathHudWait);
+        NextLevelCheck();
+    }
+
+    private void ShowStartScreenControls()
+    {
+        LevelStartAnim?.Transform.Parent?.GameObject.SetActive(false);
+        if (startMenu is not null)
+        {
+            if (startMenu.Transform.GetChild(0).GameObject.GetComponent<Button>() is { } start) start.Interactable = true;
+            startMenu.Transform.GetChild(1).GameObject.SetActive(true);
+        }
+
+        startPauseMenu?.SetActive(true);
+    }
+
+    /// <summary>The pause menu's next-level button lets the player skip ahead only to a level already unlocked.</summary>
+    public void NextLevelCheck()
+    {
+        var profile = Profile;
+        if (profile is null || pauseMenu is null) return;
+        var world = Engine.Prefs.GetString(PrefKeys.LastWorld);
+        var (unlocked, templates) = (world, LvlType) switch
+        {
+            (Words.World1, Words.Normal) => (profile.UnlockedLevels, Levels),
+            (Words.World1, Words.Especial) => (profile.EspecialUnlockedLevels, Especial_Levels),
+            (Words.World2, Words.Normal) => (profile.W2UnlockedLevels, LevelsW2),
+            (Words.World2, Words.Especial) => (profile.W2EspecialUnlockedLevels, Especial_LevelsW2),
+            _ => (null, null),
+        };
+        if (unlocked is null || templates is null) return;
+        if (templates.Count >= intActualLvl + 1 && unlocked[intActualLvl] != Words.Unlocked)
+        {
+            if (pauseMenu.Transform.GetChild(PauseNextLevelChild).GameObject.GetComponent<Button>() is { } next) next.Interactable = false;
+        }
+    }
+
+    /// <summary>After a moment, remembers the level's chest record and shows the chests already opened.</summary>
+    public IEnumerator UpdateChestsRoutine()
+    {
+        yield return new WaitForSecondsRealtime(ChestDisplayWait);
+        if (LvlType != Words.Normal) yield break;
+        var chests = ChestList(Engine.Prefs.GetString(PrefKeys.LastWorld));
+        if (chests is null) yield break;
+        var holder = Engine.FindWithTag(Tags.CofresEmpty);
+        if (holder is null) yield break;
+        StoredChestN = chests[intActualLvl - 1];
+        switch (StoredChestN)
+        {
+            case "3":
+                ShowChestOpened(holder, 0);
+                if (holder.Transform.ChildCount >= 2) ShowChestOpened(holder, 1);
+                break;
+            case "1":
+                ShowChestOpened(holder, 0);
+                break;
+            case "2":
+                ShowChestOpened(holder, 1);
+                break;
+        }
+    }
+
+    private List<string>? ChestList(string world) => world switch
+    {
+        Words.World1 => Profile?.W1NormalChests,
+        Words.World2 => Profile?.W2NormalChests,
+        _ => null,
+    };
+
+    private void ShowChestOpened(GameObject holder, int index)
+    {
+        if (index >= holder.Transform.ChildCount) return;
+        var chest = holder.Transform.GetChild(index).GameObject;
+        if (chest.GetComponentInChildren<SpriteRenderer>() is { } sprite) sprite.Sprite = ChestLastFrame;
+        if (chest.GetComponentInChildren<EdgeCollider2D>() is { } edge) edge.Enabled = false;
+    }
+
+    /// <summary>The start tap: time runs from now, the player moves 0.7 s later.</summary>
+    public void TimeStart()
+    {
+        Invoke(PlayerStart, PlayerStartDelay);
+        if (Engine.Prefs.GetInt(PrefKeys.SoundOption) == 1) Invoke(PlayerStartSound, PlayerStartDelay);
+        Time.TimeScale = 1f;
+    }
+
+    public void PlayerStart()
+    {
+        if (Player?.GetComponent<PlayerControllerAgarrarse>() is { } controller) controller.Enabled = true;
+    }
+
+    public void PlayerStartSound() => AudioSrc?.PlayOneShot(StartLvlSound);
+
+    public void Play_PlayerWinSound()
+    {
+        if (Engine.Prefs.GetInt(PrefKeys.SoundOption) == 1) AudioSrc?.PlayOneShot(WinLvlSound);
+    }
+
+    public void PauseGame() => Time.TimeScale = 0f;
+
+    /// <summary>Play has not begun while the start screen is up, so resuming there leaves time frozen.</summary>
+    public void ResumeGame()
+    {
+        if (startMenu is null || !startMenu.ActiveSelf) Time.TimeScale = 1f;
+    }
+
+    public void UnPauseBtn()
+    {
+        if (startMenu is not null && startMenu.ActiveSelf)
+        {
+            startPauseMenu?.Transform.GetChild(0).GameObject.SetActive(true);
+            startMenu.Transform.GetChild(1).GameObject.SetActive(true);
+        }
+        else
+        {
+            ingameMenu?.Transform.GetChild(0).GameObject.SetActive(true);
+        }
+    }
+
+    public void PauseMenuStartScreen()
+    {
+        pauseMenu?.Transform.SetSiblingIndex(PauseMenuSiblingIndex);
+        startMenu?.Transform.GetChild(1).GameObject.SetActive(false);
+    }
+
+    public void RestartLevel() => LeaveTo(LevelScene);
+
+    /// <summary>Loads the following level; only the first call does anything.</summary>
+    public void NextLevel()
+    {
+        if (ChangingLvl) return;
+        ChangingLvl = true;
+        var world = Engine.Prefs.GetString(PrefKeys.LastWorld);
+        var normal = world switch
+        {
+            Words.World1 => Levels,
+            Words.World2 => LevelsW2,
+            _ => null,
+        };
+        if (normal is not null && normal.Count >= intActualLvl + 1) intActualLvl++;
+        Engine.Prefs.SetInt(PrefKeys.ActualLvl, intActualLvl);
+        LeaveTo(LevelScene);
+    }
+
+    /// <summary>Back to the menu without saving.</summary>
+    public void RestartGame() => LeaveTo(MenuScene);
+
+    private void LeaveTo(int scene)
+    {
+        fade?.CrossFadeAlpha(1f, FadeOutTime, ignoreTimeScale: true);
+        StartCoroutine(ActivoFade(scene));
+    }
+
+    public IEnumerator ActivoFade(int escena)
+    {
+        if (gmusic_template?.GetComponent<GameMusic>() is { } music) music.Ending = true;
+        yield return new WaitForSecondsRealtime(LoadDelay);
+        Time.TimeScale = 1f;
+        Engine.LoadScene(escena);
+    }
+}

@@ -1,0 +1,383 @@
+using System.Numerics;
+using Talvenmoor.Game.Audio;
+using Talvenmoor.Game.Menu;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Objects;
+using Talvenmoor.Game.Player;
+using Talvenmoor.Game.Save;
+using Talvenmoor.Game.Services;
+using Talvenmoor.Runtime.Animation;
+using Talvenmoor.Runtime.Audio;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Physics;
+using Talvenmoor.Runtime.Rendering;
+using Talvenmoor.Runtime.UI;
+
+namespace Talvenmoor.Game.Level;
+
+/// <summary>
+/// The level scene's controller. Once before the first frame it reads which level was chosen, builds it, places the
+/// player, sizes the camera, decorates World 1 with clouds, prepares counters and music, and leaves the game frozen
+/// on the start screen. Each frame it answers the back key. The rest of its operations live beside this file.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public const string AuthoringSceneName = "Creacion niveles";
+    public const int SpecialTitleFontSize = 67;
+    public const float CloudZ = -2f;
+    public const float CloudSpeedMin = 0.01f;
+    public const float CloudSpeedMax = 0.05f;
+    public const int CloudTopMargin = 5;
+
+    // Camera size by the screen's rounded height-to-width ratio.
+    public const float AspectTall = 1.78f;
+    public const float AspectTaller = 2.06f;
+    public const float AspectTallest = 2.11f;
+
+    /// <summary>Class-wide: the level is being reloaded after a death, so the title is skipped.</summary>
+    public static bool FromDeath;
+
+    public string LvlType = "";
+    public int intActualLvl;
+    public int ActualPjLifes;
+    public int MaxPjLifes;
+    public bool ChangingLvl;
+    public int ActualCoins;
+    public int MaxCoins;
+    public int ActualKeys;
+    public int MaxKeys;
+    public GameObject? MainCam;
+    public GameObject? Player;
+    public AudioSource? AudioSrc;
+    public GameObject? Banner;
+    public GameObject? Interstitial;
+    public Prefab? gMusic_template;
+    public Text? textKeysAmmount;
+    public Text? totalTextKeysAmmount;
+    public Text? textCoinsAmmount;
+    public List<Prefab> Levels = [];
+    public List<Prefab> Especial_Levels = [];
+    public List<Prefab> LevelsW2 = [];
+    public List<Prefab> Especial_LevelsW2 = [];
+    public List<string> Rewards_Levels = [];
+    public List<string> Rewards_Especial_Levels = [];
+    public List<string> Rewards_LevelsW2 = [];
+    public List<string> Rewards_Especial_LevelsW2 = [];
+    public Image? fade;
+    public Canvas? gameCanvas;
+    public GameObject? nubes_empty;
+    public Prefab? cora_template;
+    public List<Prefab> templates_nubeslist = [];
+    public AudioClip? AllcoinsSound;
+    public AudioClip? StartLvlSound;
+    public AudioClip? WinLvlSound;
+    public AudioClip? PotionSound;
+    public AudioClip? RewardSound;
+    public AudioClip? RewObtSound;
+    public AudioClip? Broken_Block_breaking;
+    public AudioClip? Broken_Block_healing;
+    public AudioClip? Alfombra_sound;
+    public AudioClip? ShieldActivating;
+    public AudioClip? ShieldBreaking;
+    public GameObject? Savesystem;
+    public GameObject? LevelStartAnim;
+    public GameObject? pocion_btn;
+    public GameObject? shield_btn;
+    public GameObject? shop_btn;
+    public int Actpotions_num;
+    public int Actshields_num;
+    public Sprite? corazon;
+    public Sprite? corazon_vacio;
+    public Sprite? Reward_3Potion;
+    public Sprite? Reward_PotionMax;
+    public Sprite? Reward_Money;
+    public Sprite? Reward_Fragment;
+    public Sprite? Reward_UnlockPotion;
+    public Sprite? Reward_UnlockW2;
+    public Sprite? Reward_UnlockShield;
+    public Sprite? ChestLastFrame;
+    public bool GameIsEnding;
+    public string? StoredChestN;
+    public GameObject? gmusic_template;
+    public bool EndlessModeActivated;
+    public List<Prefab> ModulesList = [];
+    public GameObject? LastModule;
+    public GameObject? ParentTerrain;
+    public bool EndHitboxResetTimer;
+    public GameObject? ingameMenu;
+    public GameObject? pauseMenu;
+    public GameObject? monedasMenu;
+    public GameObject? lvlEndMenu;
+    public GameObject? startMenu;
+    public GameObject? startPauseMenu;
+    public GameObject? Contador_Vida;
+    public GameObject? rewardBtn;
+    public GameObject? tutImg1;
+    public GameObject? tutImg2;
+    public GameObject? BlackBackground;
+
+    /// <summary>The level built from the template, once start-up has run.</summary>
+    public GameObject? LevelInstance { get; private set; }
+
+    /// <summary>The current profile, held by the save controller.</summary>
+    public SaveFile? Profile => Savesystem?.GetComponent<SaveSystem>()?.PartidaActual;
+
+    protected override void Start()
+    {
+        var prefs = Engine.Prefs;
+
+        // 1. Player, camera, fade
+        Player = Engine.FindWithTag(Tags.Player);
+        MainCam = Engine.MainCamera?.GameObject;
+        fade = Engine.FindWithTag(Tags.Fade)?.GetComponent<Image>();
+
+        // 2. Chosen level, own audio source, service holders
+        LvlType = prefs.GetString(PrefKeys.LvlType);
+        intActualLvl = prefs.GetInt(PrefKeys.ActualLvl);
+        AudioSrc = GetComponent<AudioSource>();
+        Banner = Engine.FindWithTag(Tags.Banner);
+        Interstitial = Engine.FindWithTag(Tags.Interstitial);
+        Savesystem = Engine.FindWithTag(Tags.SaveSystem);
+
+        // 3. What the menu shows as the level last played
+        MenuManager.LastLvltypePlayed = LvlType;
+        MenuManager.LastlLvlPlayed = intActualLvl;
+        var world = prefs.GetString(PrefKeys.LastWorld);
+        MenuManager.LastWorldPlayed = world;
+
+        // 4. The level-authoring scene has no level flow
+        if (Engine.ActiveScene?.Name == AuthoringSceneName)
+        {
+            Enabled = false;
+            return;
+        }
+
+        // 5. Banner
+        Banner?.GetComponent<Banner>()?.ShowBannerAD();
+
+        // 6. Title text
+        SetTitle(prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish);
+
+        // 7. Short start after a death, else the title sequence
+        if (FromDeath)
+        {
+            ShowStartScreenControls();
+            StartCoroutine(LoadHPSystem());
+        }
+        else
+        {
+            StartCoroutine(StartLevelAnim());
+        }
+
+        // 8. Chest display
+        StartCoroutine(UpdateChestsRoutine());
+
+        // 9. Camera size
+        var cam = MainCam?.GetComponent<Camera>();
+        var size = CameraSizeFor(Engine.Screen.Width, Engine.Screen.Height);
+        if (cam is not null && size is { } s) cam.OrthographicSize = s;
+
+        // 10. Build the level
+        var templates = TemplatesFor(world, LvlType);
+        // The endless mode builds its own terrain instead of a template.
+        if (!EndlessModeActivated && templates is not null)
+        {
+            var template = templates[intActualLvl - 1];
+            var param = template.Data<LvlParam>();
+            LevelInstance = Instantiate(template, Vector3.Zero);
+            if (param is not null && Player is not null)
+            {
+                Player.Transform.Position = param.PlayerInitialPos;
+                if (param.PlayerInitialPos.Y > 5f && MainCam?.GetComponent<CameraController>() is { } follow)
+                {
+                    follow.YdistanceFromPlayer = 0f;
+                }
+            }
+        }
+
+        // 11. Count pickups
+        if (Engine.FindWithTag(Tags.MonedasEmpty) is { } coins) MaxCoins = coins.Transform.ChildCount;
+        if (Engine.FindWithTag(Tags.LlavesEmpty) is { } keys) MaxKeys = keys.Transform.ChildCount;
+
+        // 12. What an earlier visit achieved
+        MarkEarlierVisit(world);
+
+        // 13. Clouds
+        if (world == Words.World1 && !EndlessModeActivated) MakeClouds(templates);
+
+        // 14. Special levels show no key counter
+        if (LvlType == Words.Especial && monedasMenu is not null)
+        {
+            monedasMenu.Transform.GetChild(1).GameObject.SetActive(false);
+            monedasMenu.Transform.GetChild(3).GameObject.SetActive(false);
+        }
+
+        // 15. No next-level button on the last level of a list
+        var ownList = LvlType is Words.Normal or Words.Especial ? templates : null;
+        if (world is Words.World1 or Words.World2 && ownList is not null && ownList.Count < intActualLvl + 1)
+        {
+            pauseMenu?.Transform.GetChild(PauseNextLevelChild).GameObject.SetActive(false);
+        }
+
+        // 16. Music
+        StartMusic(world);
+
+        // 17. Frozen on the start screen
+        FromDeath = false;
+        Time.TimeScale = 0f;
+    }
+
+    protected override void Update()
+    {
+        // Back key: it presses the button a tap would press.
+        if (!Engine.Input.BackPressed) return;
+        if (Time.TimeScale == 1f && !GameIsEnding)
+        {
+            ingameMenu?.Transform.GetChild(0).GameObject.GetComponent<Button>()?.Click();
+        }
+        else if (pauseMenu is not null && pauseMenu.ActiveSelf)
+        {
+            pauseMenu.Transform.GetChild(PauseResumeChild).GameObject.GetComponent<Button>()?.Click();
+        }
+        else if (startMenu is not null && startMenu.ActiveSelf)
+        {
+            startPauseMenu?.Transform.GetChild(0).GameObject.GetComponent<Button>()?.Click();
+        }
+    }
+
+    /// <summary>Half the visible height for a screen of this pixel size, or null when the ratio is not a number.</summary>
+    public static float? CameraSizeFor(int width, int height)
+    {
+        var r = (float)height / (float)width;
+        var a = MathF.Round(r * 100f, MidpointRounding.ToEven) / 100f;
+        if (float.IsNaN(a)) return null;
+        if (a <= AspectTall) return 5f;
+        if (a <= AspectTaller) return 5.5f;
+        if (a <= AspectTallest) return 5.7f;
+        return 6f;
+    }
+
+    /// <summary>World 1 takes its normal list for "Normal" and its special list for anything else; likewise World 2.</summary>
+    private List<Prefab>? TemplatesFor(string world, string type) => world switch
+    {
+        Words.World1 => type == Words.Normal ? Levels : Especial_Levels,
+        Words.World2 => type == Words.Normal ? LevelsW2 : Especial_LevelsW2,
+        _ => null,
+    };
+
+    private void SetTitle(bool spanish)
+    {
+        var label = LevelStartAnim?.GetComponent<Text>();
+        if (label is null) return;
+        if (LvlType == Words.Normal)
+        {
+            label.Value = (spanish ? "Nivel " : "Level ") + intActualLvl;
+        }
+        else if (LvlType == Words.Especial)
+        {
+            if (spanish)
+            {
+                label.FontSize = SpecialTitleFontSize;
+                label.Value = "Nivel Especial " + intActualLvl;
+            }
+            else
+            {
+                label.Value = "Special Level " + intActualLvl;
+            }
+        }
+    }
+
+    private void MarkEarlierVisit(string world)
+    {
+        if (LvlType != Words.Normal) return;
+        var profile = Profile;
+        if (profile is null) return;
+        var (completed, clear) = world switch
+        {
+            Words.World1 => (profile.CompletedLevels, profile.ClearLevels),
+            Words.World2 => (profile.W2CompletedLevels, profile.W2ClearLevels),
+            _ => (null, null),
+        };
+        if (completed is null || clear is null) return;
+        var i = intActualLvl - 1;
+
+        if (completed[i] == Words.Completed && Engine.FindWithTag(Tags.LlavesEmpty) is { } keys)
+        {
+            // Keys once all collected stay collected: shown as obtained, no longer touchable.
+            for (var k = 0; k < keys.Transform.ChildCount; k++)
+            {
+                var key = keys.Transform.GetChild(k).GameObject;
+                key.GetComponent<Animator>()?.SetBool(AnimNames.Obtained, true);
+                if (key.GetComponent<BoxCollider2D>() is { } trigger) Engine.DestroyComponent(trigger);
+            }
+
+            ActualKeys = MaxKeys;
+        }
+
+        if (clear[i] == Words.Clear && Engine.FindWithTag(Tags.LevelEnded) is { } goal)
+        {
+            goal.GetComponent<Animator>()?.SetBool(AnimNames.Obtained, true);
+        }
+    }
+
+    private void MakeClouds(List<Prefab>? templates)
+    {
+        if (templates is null || templates_nubeslist.Count == 0) return;
+        var random = Engine.Random;
+        var y = random.Range(-2, 0);
+        var top = (templates[intActualLvl - 1].Data<LvlParam>()?.LevelFinalY ?? 0) + CloudTopMargin;
+        while (y < top)
+        {
+            var template = templates_nubeslist[random.Range(0, templates_nubeslist.Count)];
+            var cloud = Instantiate(template, new Vector3(0f, y, CloudZ), 0f, nubes_empty?.Transform);
+            if (cloud.GetComponent<Scroll>() is { } scroll) scroll.xSpeed = random.Range(CloudSpeedMin, CloudSpeedMax);
+            if (cloud.GetComponent<SpriteRenderer>() is { } renderer)
+            {
+                renderer.Material = renderer.Material.Clone();
+                renderer.Material.MainTextureOffset = Vector2.Zero;
+            }
+
+            var p = random.Range(1, 101);
+            y += p <= 35 ? random.Range(3, 5) : random.Range(4, 7);
+        }
+    }
+
+    private void StartMusic(string world)
+    {
+        if (Engine.FindWithTag(Tags.GameMusic) is { } existing)
+        {
+            gmusic_template = existing;
+            return;
+        }
+
+        if (gMusic_template is null) return;
+        var holder = Instantiate(gMusic_template, Vector3.Zero);
+        gmusic_template = holder;
+        var music = holder.GetComponent<GameMusic>();
+        var source = holder.GetComponent<AudioSource>();
+        if (music is null || source is null) return;
+        AudioClip? clip;
+        switch ((world, LvlType))
+        {
+            case (Words.World1, Words.Normal):
+                clip = music.NormalLVLMusic;
+                break;
+            case (Words.World1, Words.Especial):
+                clip = music.EspecialLVLMusic;
+                break;
+            case (Words.World2, Words.Normal):
+                clip = music.W2NormalLVLMusic;
+                break;
+            case (Words.World2, Words.Especial):
+                clip = music.W2EspecialLVLMusic;
+                break;
+            default:
+                return;
+        }
+
+        source.Clip = clip;
+        // Off and on again, so that it starts playing with its new clip.
+        holder.SetActive(false);
+        holder.SetActive(true);
+    }
+}

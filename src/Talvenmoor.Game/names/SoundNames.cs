@@ -1,0 +1,9 @@
+namespace Talvenmoor.Game.Names;
+
+/// <summary>Names under which the sound-effect player knows its clips.</summary>
+public static class SoundNames
+{
+    public const string Jump = "Jump";
+    public const string WallJump = "WallJump";
+    public const string TouchWall = "TouchWall";
+}

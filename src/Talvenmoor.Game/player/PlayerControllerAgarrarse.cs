@@ -1,0 +1,326 @@
+using System.Numerics;
+using Talvenmoor.Game.Audio;
+using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Services;
+using Talvenmoor.Runtime.Animation;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Physics;
+using Talvenmoor.Runtime.Rendering;
+
+namespace Talvenmoor.Game.Player;
+
+/// <summary>
+/// The climber. It runs on its own; a tap jumps from the floor or throws it off a wall, it sticks to walls it
+/// touches and slides down them, and it turns at walls. Physics steps probe the ground and the walls and move the
+/// run; frames apply the state rules, which therefore see the probes of the last physics step.
+/// Disabled in the level scene until play begins; its start-up runs at that first enabling.
+/// </summary>
+public sealed class PlayerControllerAgarrarse : Component
+{
+    public const float StateCooldown = 0.034f;
+    public const float WallSlideMaxSpeed = 2.5f;
+    public const float RunSpeed = 3f;
+    public const float RunAcceleration = 4f;
+    public const float NormalGravity = 3f;
+    public const float WallGravity = 0.1f;
+    public const float HurtGravity = 2f;
+    public const float HitRecoverTime = 0.1f;
+
+    // Where the sprite child sits for each facing; its art is not centred on the body.
+    public static readonly Vector3 SpriteOffsetRight = new(-0.025f, 0.1f, 0f);
+    public static readonly Vector3 SpriteOffsetLeft = new(0.04f, 0.1f, 0f);
+
+    public float speed;
+    public float maxSpeed;
+    public float acceleration;
+    public float jumpForce;
+    public bool isGrounded;
+    public bool isWalled;
+    public bool lookingRight = true;
+    public bool NoMovement;
+    public bool Winsound;
+    public Transform? GroundPointL;
+    public Transform? GroundPointR;
+    public int floorLayer;
+    public int wallLayer;
+    public BoxCollider2D? Col1;
+    public BoxCollider2D? Col2;
+    public GameObject? gameManager;
+    public Rigidbody2D? rb2D;
+    public GameObject? playerSprite;
+    public Animator? PlayerAnimator;
+    public float MonedasTimer;
+    public float LlavesTimer;
+    public float invincibilityTimer;
+    public float statesCooldown;
+    public GameObject? Banner;
+    public bool invincibility;
+    public bool ready;
+    public bool ShieldOn;
+    public float HitFixtimer;
+    public PlayerStates State = PlayerStates.Corriendo;
+
+    private SpriteRenderer? _spriteRenderer;
+    private SoundManager? _sounds;
+    private Vibration? _vibration;
+    private GameManager? _gm;
+
+    /// <summary>Whether this frame holds a tap: a fresh press, no UI element selected, time running at exactly 1.</summary>
+    public bool TapThisFrame =>
+        Engine.Input.PointerPressed && Engine.EventSystem.CurrentSelected is null && Time.TimeScale == 1f;
+
+    protected override void Start()
+    {
+        gameManager = Engine.FindWithTag(Tags.GameManager);
+        rb2D = GetComponent<Rigidbody2D>();
+        playerSprite = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
+        PlayerAnimator = playerSprite?.GetComponent<Animator>();
+        floorLayer = Layers.Mask(GameLayers.Floor);
+        wallLayer = Layers.Mask(GameLayers.Wall);
+        if (rb2D is not null) rb2D.GravityScale = NormalGravity;
+        maxSpeed = RunSpeed;
+        acceleration = RunAcceleration;
+        Banner = Engine.FindWithTag(Tags.Banner);
+        Engine.Physics.IgnoreLayerCollision(GameLayers.Default, GameLayers.Enemy, false);
+        ready = true;
+
+        _spriteRenderer = playerSprite?.GetComponent<SpriteRenderer>();
+        _sounds = gameManager?.GetComponent<SoundManager>();
+        _vibration = gameManager?.GetComponent<Vibration>();
+        _gm = gameManager?.GetComponent<GameManager>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        // Ground probe: the rectangle between the two points under the feet.
+        if (GroundPointL is not null && GroundPointR is not null)
+        {
+            var l = GroundPointL.Position;
+            var r = GroundPointR.Position;
+            isGrounded = Engine.Physics.OverlapArea(new Vector2(l.X, l.Y), new Vector2(r.X, r.Y), floorLayer) is not null;
+        }
+
+        // Wall probe: the second collider's bounds.
+        if (Col2 is not null)
+        {
+            var b = Col2.Bounds;
+            isWalled = Engine.Physics.OverlapArea(b.Min, b.Max, wallLayer) is not null;
+        }
+
+        var dt = Time.DeltaTime;
+        if (speed <= maxSpeed && !NoMovement && State != PlayerStates.Agarrado)
+        {
+            speed += acceleration * dt;
+            if (speed > maxSpeed) speed = maxSpeed;
+        }
+
+        // The run moves the transform, not the body: vertical motion is the body's alone.
+        var direction = lookingRight ? Transform.Right : -Transform.Right;
+        Transform.Translate(direction * (speed * dt), relativeToSelf: false);
+    }
+
+    protected override void Update()
+    {
+        var vy = rb2D?.Velocity.Y ?? 0f;
+        PlayerAnimator?.SetFloat(AnimNames.YDirection, vy);
+        PlayerAnimator?.SetBool(AnimNames.IsGrounded, isGrounded);
+
+        var dt = Time.DeltaTime;
+        statesCooldown += dt;
+        MonedasTimer += dt;
+        LlavesTimer += dt;
+        HitFixtimer += dt;
+        if (invincibility) invincibilityTimer += dt;
+
+        switch (State)
+        {
+            case PlayerStates.Corriendo:
+                RunningRule();
+                break;
+            case PlayerStates.Saltando:
+                JumpingRule();
+                break;
+            case PlayerStates.Agarrado:
+                WallRule();
+                break;
+            case PlayerStates.Esperando:
+                CarpetRule();
+                break;
+            case PlayerStates.Celebrando:
+                CelebratingRule();
+                break;
+            case PlayerStates.Herido:
+                HurtRule();
+                break;
+            case PlayerStates.Dead:
+                break;
+        }
+    }
+
+    private void RunningRule()
+    {
+        if (!isGrounded) ChangeState(PlayerStates.Saltando);
+        if (TapThisFrame && isGrounded)
+        {
+            Jump();
+            PlaySound(SoundNames.Jump);
+            ShortVibration();
+            ChangeStateNoDelay(PlayerStates.Saltando);
+        }
+
+        NoMovement = false;
+    }
+
+    private void JumpingRule()
+    {
+        if (isGrounded) ChangeState(PlayerStates.Corriendo);
+    }
+
+    // The four steps run one after another, each on the conditions as they are at that moment.
+    private void WallRule()
+    {
+        var rb = rb2D!;
+        if (rb.Velocity.Y <= -WallSlideMaxSpeed) rb.Velocity = new Vector2(rb.Velocity.X, -WallSlideMaxSpeed);
+
+        if (isGrounded && rb.Velocity.Y == 0f)
+        {
+            rb.Velocity = Vector2.Zero;
+            rb.GravityScale = NormalGravity;
+            ChangeDirection();
+            PlayerAnimator?.SetBool(AnimNames.IsWalled, false);
+            speed = RunSpeed;
+            ChangeState(PlayerStates.Corriendo);
+        }
+
+        if (TapThisFrame)
+        {
+            PlaySound(SoundNames.WallJump);
+            rb.GravityScale = NormalGravity;
+            ChangeDirection();
+            Jump();
+            ShortVibration();
+            PlayerAnimator?.SetBool(AnimNames.IsWalled, false);
+            ChangeStateNoDelay(PlayerStates.Saltando);
+            speed = RunSpeed;
+        }
+
+        if (!isWalled)
+        {
+            PlayerAnimator?.SetBool(AnimNames.IsWalled, false);
+            rb.Velocity = Vector2.Zero;
+            rb.GravityScale = NormalGravity;
+            speed = RunSpeed;
+            ChangeState(PlayerStates.Saltando);
+        }
+    }
+
+    private void CarpetRule()
+    {
+        if (!TapThisFrame) return;
+        speed = RunSpeed;
+        maxSpeed = RunSpeed;
+        Jump();
+        PlaySound(SoundNames.Jump);
+        ShortVibration();
+        PlayerAnimator?.SetBool(AnimNames.Alfombra, false);
+        State = PlayerStates.Saltando;
+        Transform.SetParent(null);
+        Engine.Log.Info("exit alfombra");
+    }
+
+    private void CelebratingRule()
+    {
+        if (!isGrounded) return;
+        speed = 0f;
+        if (!Winsound)
+        {
+            _gm?.Play_PlayerWinSound();
+            Winsound = true;
+        }
+    }
+
+    private void HurtRule()
+    {
+        if (!isGrounded || HitFixtimer <= HitRecoverTime) return;
+        NoMovement = false;
+        if (rb2D is not null) rb2D.GravityScale = NormalGravity;
+        HitFixtimer = 0f;
+        ready = true;
+        PlayerAnimator?.SetBool(AnimNames.Hit, false);
+        ChangeState(PlayerStates.Corriendo);
+    }
+
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (State == PlayerStates.Celebrando || !other.GameObject.CompareTag(Tags.Wall)) return;
+
+        if (State == PlayerStates.Saltando && ready)
+        {
+            PlaySound(SoundNames.TouchWall);
+            PlayerAnimator?.SetBool(AnimNames.IsWalled, true);
+            rb2D!.Velocity = Vector2.Zero;
+            rb2D.GravityScale = WallGravity;
+            statesCooldown = 0f;
+            speed = 0f;
+            ChangeStateNoDelay(PlayerStates.Agarrado);
+        }
+
+        if (State == PlayerStates.Corriendo)
+        {
+            var wallX = other.Transform.Position.X;
+            var x = Transform.Position.X;
+            if ((lookingRight && wallX > x) || (!lookingRight && wallX < x)) ChangeDirection();
+        }
+    }
+
+    /// <summary>Stops the body, then pushes it up by <see cref="jumpForce"/> during the next physics step.</summary>
+    public void Jump()
+    {
+        if (rb2D is null) return;
+        rb2D.Velocity = Vector2.Zero;
+        rb2D.AddForce(new Vector2(0f, jumpForce), ForceMode2D.Force);
+    }
+
+    public void ChangeDirection()
+    {
+        _spriteRenderer ??= playerSprite?.GetComponent<SpriteRenderer>();
+        if (_spriteRenderer is null) return;
+        if (_spriteRenderer.FlipX)
+        {
+            lookingRight = true;
+            playerSprite!.Transform.LocalPosition = SpriteOffsetRight;
+            _spriteRenderer.FlipX = false;
+        }
+        else
+        {
+            lookingRight = false;
+            playerSprite!.Transform.LocalPosition = SpriteOffsetLeft;
+            _spriteRenderer.FlipX = true;
+        }
+    }
+
+    /// <summary>The cooled-down state change: it happens only when the last one is more than 0.034 s old.</summary>
+    public void ChangeState(PlayerStates NewState)
+    {
+        if (statesCooldown > StateCooldown)
+        {
+            statesCooldown = 0f;
+            State = NewState;
+        }
+    }
+
+    public void ChangeStateNoDelay(PlayerStates NewState) => State = NewState;
+
+    public void GravityFix()
+    {
+        if (rb2D is not null) rb2D.GravityScale = NormalGravity;
+    }
+
+    private void PlaySound(string name) => _sounds?.PlaySound(name);
+
+    private void ShortVibration()
+    {
+        if (Engine.Prefs.GetInt(PrefKeys.VibrationOption) == 1) _vibration?.CallOneShoot();
+    }
+}

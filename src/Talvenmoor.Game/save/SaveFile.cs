@@ -1,0 +1,288 @@
+using System.Globalization;
+
+namespace Talvenmoor.Game.Save;
+
+/// <summary>
+/// The player's whole persisted profile. Other systems read and change the fields directly,
+/// so they stay plain public fields; their declaration order is also the order of the stored text.
+/// </summary>
+public sealed class SaveFile
+{
+    // Shown for every list in the log line; the lists are too long to be useful there.
+    private const string ListLabel = "System.Collections.Generic.List`1[System.String]";
+
+    private const string TextFormat =
+        "Nombre: {0}: {1}: {2}: {3}: {4}: {5}: {6}: {7}: {8}: {9}: {10}: {11}: {12}: {13}: {14}: {15}: {16}: "
+        + "{17}: {18}: {19}: {20}: {21}: {22}: {23}: {24}: {25}: {26}: {27}: {28}: {29}: {30}: {31}: {32}: {33}: {34}";
+
+    // A new profile always gets at least this many entries per world, even with smaller menu counts.
+    private const int BaseNormalLevels = 45;
+    private const int BaseEspecialLevels = 15;
+
+    // Older profiles lack the reward and chest lists; the reward migration reads World 1 normal
+    // entry 47 and special entry 15, so refills must reach past those.
+    private const int RefillNormalLevels = 48;
+    private const int RefillEspecialLevels = 16;
+
+    public int PlayerCoins;
+    public int PlayerPotions;
+    public int MaxPlayerPotions;
+    public int PlayerShields;
+    public int MaxPlayerShields;
+    public int PlayerHP;
+    public int MaxPlayerHP;
+    public int CurrentHeartFragments;
+    public string UnlockedPotion = "";
+    public string UnlockedShield = "";
+    public int HeartFragmentsBuyed;
+    public int MaxPotionsBuyed;
+    public string NewPatchNotesAnimation = "";
+    public string PruebaRecompensas = "";
+    public int RateGameCounter;
+    public int RateGameDisabled;
+    public int InterstitialCounter;
+    public List<string> UnlockedLevels = [];
+    public List<string> ClearLevels = [];
+    public List<string> CompletedLevels = [];
+    public List<string> W1NormLvlRewReceived = [];
+    public List<string> EspecialUnlockedLevels = [];
+    public List<string> EspecialCompletedLevels = [];
+    public List<string> W1EspLvlRewReceived = [];
+    public int LevelsComplete;
+    public List<string> Prueba = [];
+    public List<string> W2UnlockedLevels = [];
+    public List<string> W2ClearLevels = [];
+    public List<string> W2CompletedLevels = [];
+    public List<string> W2NormLvlRewReceived = [];
+    public List<string> W2EspecialUnlockedLevels = [];
+    public List<string> W2EspecialCompletedLevels = [];
+    public List<string> W2EspLvlRewReceived = [];
+    public List<string> W1NormalChests = [];
+    public List<string> W2NormalChests = [];
+    public int W2LevelsComplete;
+
+    /// <summary>
+    /// Builds the profile of a player who has never saved: only the first World 1 level is open.
+    /// The counts are the menu's level counts; lists grow to them when they exceed the base sizes.
+    /// </summary>
+    public static SaveFile FirstTime(int levelsW1, int especialLevelsW1, int levelsW2, int especialLevelsW2)
+    {
+        var save = new SaveFile();
+
+        for (var i = 0; i < BaseNormalLevels; i++)
+        {
+            save.UnlockedLevels.Add("No");
+            save.ClearLevels.Add("No");
+            save.CompletedLevels.Add("No");
+            save.W1NormalChests.Add("0");
+            save.W1NormLvlRewReceived.Add("No");
+            save.W2UnlockedLevels.Add("No");
+            save.W2ClearLevels.Add("No");
+            save.W2CompletedLevels.Add("No");
+            save.W2NormalChests.Add("0");
+            save.W2NormLvlRewReceived.Add("No");
+        }
+
+        for (var i = 0; i < BaseEspecialLevels; i++)
+        {
+            save.EspecialUnlockedLevels.Add("No");
+            save.EspecialCompletedLevels.Add("No");
+            save.W1EspLvlRewReceived.Add("No");
+            save.Prueba.Add("ok");
+            save.W2EspecialUnlockedLevels.Add("No");
+            save.W2EspecialCompletedLevels.Add("No");
+            save.W2EspLvlRewReceived.Add("No");
+        }
+
+        save.UnlockedLevels[0] = "Unlocked";
+
+        save.RateGameCounter = 0;
+        save.InterstitialCounter = 0;
+        save.RateGameDisabled = 0;
+        save.PlayerCoins = 0;
+        save.PlayerPotions = 1;
+        save.MaxPlayerPotions = 1;
+        save.PlayerShields = 1;
+        save.MaxPlayerShields = 1;
+        save.PlayerHP = 2;
+        save.MaxPlayerHP = 2;
+        save.CurrentHeartFragments = 0;
+        save.UnlockedPotion = "No";
+        save.UnlockedShield = "No";
+        save.HeartFragmentsBuyed = 0;
+        save.MaxPotionsBuyed = 0;
+        save.NewPatchNotesAnimation = "";
+        save.PruebaRecompensas = "";
+
+        // The special lists only follow when the normal unlock list is short; both shortfalls
+        // are taken before anything is appended.
+        if (save.UnlockedLevels.Count < levelsW1)
+        {
+            var normalMissing = levelsW1 - save.UnlockedLevels.Count;
+            var especialMissing = especialLevelsW1 - save.EspecialUnlockedLevels.Count;
+            for (var i = 0; i < normalMissing; i++)
+            {
+                save.UnlockedLevels.Add("No");
+                save.ClearLevels.Add("No");
+                save.CompletedLevels.Add("No");
+                save.W1NormalChests.Add("0");
+                save.W1NormLvlRewReceived.Add("No");
+            }
+
+            for (var i = 0; i < especialMissing; i++)
+            {
+                save.EspecialUnlockedLevels.Add("No");
+                save.EspecialCompletedLevels.Add("No");
+                save.W1EspLvlRewReceived.Add("No");
+            }
+        }
+
+        if (save.W2UnlockedLevels.Count < levelsW2)
+        {
+            var normalMissing = levelsW2 - save.W2UnlockedLevels.Count;
+            var especialMissing = especialLevelsW2 - save.W2EspecialUnlockedLevels.Count;
+            for (var i = 0; i < normalMissing; i++)
+            {
+                save.W2UnlockedLevels.Add("No");
+                save.W2ClearLevels.Add("No");
+                save.W2CompletedLevels.Add("No");
+                save.W2NormalChests.Add("0");
+                save.W2NormLvlRewReceived.Add("No");
+            }
+
+            for (var i = 0; i < especialMissing; i++)
+            {
+                save.W2EspecialUnlockedLevels.Add("No");
+                save.W2EspecialCompletedLevels.Add("No");
+                save.W2EspLvlRewReceived.Add("No");
+            }
+        }
+
+        return save;
+    }
+
+    /// <summary>
+    /// Brings a profile read from storage up to what the current game expects: lists grown to the
+    /// menu's level counts, lists missing from older profiles refilled, and broken capacities reset.
+    /// </summary>
+    public void Repair(int levelsW1, int especialLevelsW1, int levelsW2, int especialLevelsW2)
+    {
+        // Only the unlock, clear and completed lists grow here; reward and chest lists are
+        // refilled below only when missing altogether.
+        if (UnlockedLevels.Count < levelsW1)
+        {
+            var normalMissing = levelsW1 - UnlockedLevels.Count;
+            var especialMissing = especialLevelsW1 - EspecialUnlockedLevels.Count;
+            for (var i = 0; i < normalMissing; i++)
+            {
+                UnlockedLevels.Add("No");
+                ClearLevels.Add("No");
+                CompletedLevels.Add("No");
+            }
+
+            for (var i = 0; i < especialMissing; i++)
+            {
+                EspecialUnlockedLevels.Add("No");
+                Prueba.Add("ok");
+                EspecialCompletedLevels.Add("No");
+            }
+        }
+
+        if (W2UnlockedLevels.Count < levelsW2)
+        {
+            var normalMissing = levelsW2 - W2UnlockedLevels.Count;
+            var especialMissing = especialLevelsW2 - W2EspecialUnlockedLevels.Count;
+            for (var i = 0; i < normalMissing; i++)
+            {
+                W2UnlockedLevels.Add("No");
+                W2ClearLevels.Add("No");
+                W2CompletedLevels.Add("No");
+            }
+
+            for (var i = 0; i < especialMissing; i++)
+            {
+                W2EspecialUnlockedLevels.Add("No");
+                Prueba.Add("ok");
+                W2EspecialCompletedLevels.Add("No");
+            }
+        }
+
+        FillIfEmpty(W1NormLvlRewReceived, RefillNormalLevels, "No");
+        FillIfEmpty(W1EspLvlRewReceived, RefillEspecialLevels, "No");
+        FillIfEmpty(W2NormLvlRewReceived, RefillNormalLevels, "No");
+        FillIfEmpty(W2EspLvlRewReceived, RefillEspecialLevels, "No");
+
+        FillIfEmpty(W1NormalChests, RefillNormalLevels, "0");
+        FillIfEmpty(W2NormalChests, RefillNormalLevels, "0");
+
+        if (MaxPlayerPotions == 0)
+        {
+            MaxPlayerPotions = 1;
+        }
+
+        if (MaxPlayerHP <= 0)
+        {
+            MaxPlayerHP = 2;
+        }
+
+        // Shields are not carried between sessions.
+        PlayerShields = 1;
+        MaxPlayerShields = 1;
+    }
+
+    /// <summary>One line for the log; lists appear as a fixed label and Prueba is left out.</summary>
+    public override string ToString()
+    {
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            TextFormat,
+            RateGameCounter,
+            RateGameDisabled,
+            InterstitialCounter,
+            ListLabel,
+            ListLabel,
+            ListLabel,
+            ListLabel,
+            ListLabel,
+            LevelsComplete,
+            ListLabel,
+            ListLabel,
+            ListLabel,
+            ListLabel,
+            ListLabel,
+            W2LevelsComplete,
+            PlayerCoins,
+            PlayerPotions,
+            PlayerHP,
+            MaxPlayerHP,
+            CurrentHeartFragments,
+            MaxPlayerPotions,
+            UnlockedPotion,
+            HeartFragmentsBuyed,
+            MaxPotionsBuyed,
+            ListLabel,
+            ListLabel,
+            NewPatchNotesAnimation,
+            ListLabel,
+            ListLabel,
+            ListLabel,
+            ListLabel,
+            UnlockedShield,
+            PlayerShields,
+            PruebaRecompensas,
+            MaxPlayerShields);
+    }
+
+    private static void FillIfEmpty(List<string> list, int count, string value)
+    {
+        if (list.Count != 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            list.Add(value);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Menu;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Platform;
+
+namespace Talvenmoor.Game.Scenes;
+
+/// <summary>Puts the game into an engine: its scenes and the services it expects.</summary>
+public static class TalvenmoorGame
+{
+    public static void Install(Engine engine)
+    {
+        engine.RegisterScene(MenuScene.Definition);
+        engine.RegisterScene(LevelScene.Definition);
+        if (engine.Services.Get<IVibrator>() is null) engine.Services.Set<IVibrator>(new RecordingVibrator());
+    }
+
+    /// <summary>Stores a level choice exactly as the menu's level buttons do, before the level scene loads.</summary>
+    public static void ChooseLevel(IPreferences prefs, string world, string type, int number)
+    {
+        prefs.SetString(PrefKeys.LvlType, type);
+        prefs.SetInt(PrefKeys.ActualLvl, number);
+        prefs.SetString(PrefKeys.LastWorld, world);
+    }
+
+    /// <summary>Process-wide fields back to a fresh start (each test is a new "process").</summary>
+    public static void ResetStatics()
+    {
+        GameManager.FromDeath = false;
+        MenuManager.ResetStatics();
+    }
+}

@@ -1,0 +1,13 @@
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Platform;
+
+namespace Talvenmoor.Game.Services;
+
+/// <summary>The level's vibrations, through the platform's vibrator.</summary>
+public sealed class Vibration : Component
+{
+    public const long ShortMilliseconds = 40;
+
+    /// <summary>One short buzz.</summary>
+    public void CallOneShoot() => Engine.Services.Get<IVibrator>()?.Vibrate(ShortMilliseconds, 255);
+}

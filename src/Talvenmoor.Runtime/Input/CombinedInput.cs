@@ -1,0 +1,25 @@
+using Talvenmoor.Runtime.Core;
+
+namespace Talvenmoor.Runtime.Input;
+
+/// <summary>Two sources at once: the window's devices and a script (a bot playing in a visible window).</summary>
+public sealed class CombinedInput(IInputSource first, IInputSource second) : IInputSource
+{
+    public void Sample(InputState state, Engine engine)
+    {
+        first.Sample(state, engine);
+        var pressed = state.PointerPressed;
+        var released = state.PointerReleased;
+        var back = state.BackPressed;
+        var position = state.PointerPosition;
+        second.Sample(state, engine);
+        if (!state.PointerPressed && pressed)
+        {
+            state.PointerPressed = true;
+            state.PointerPosition = position;
+        }
+
+        state.PointerReleased |= released;
+        state.BackPressed |= back;
+    }
+}

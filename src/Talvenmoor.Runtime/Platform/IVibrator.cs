@@ -1,0 +1,7 @@
+namespace Talvenmoor.Runtime.Platform;
+
+/// <summary>The device's vibrator. The desktop layer records requests (and may shake the screen).</summary>
+public interface IVibrator
+{
+    void Vibrate(long milliseconds, int amplitude);
+}

@@ -1,0 +1,11 @@
+namespace Talvenmoor.Runtime.Platform;
+
+/// <summary>Keeps every vibration asked for, so tests and the desktop's screen shake can read them.</summary>
+public sealed class RecordingVibrator : IVibrator
+{
+    private readonly List<(long Milliseconds, int Amplitude)> _requests = [];
+
+    public IReadOnlyList<(long Milliseconds, int Amplitude)> Requests => _requests;
+
+    public void Vibrate(long milliseconds, int amplitude) => _requests.Add((milliseconds, amplitude));
+}

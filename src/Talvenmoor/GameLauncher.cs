@@ -1,0 +1,110 @@
+using Talvenmoor.Game.Bot;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Report;
+using Talvenmoor.Game.Scenes;
+using Talvenmoor.Runtime.Audio;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Input;
+using Talvenmoor.Runtime.Platform;
+using Talvenmoor.Runtime.Raylib;
+
+namespace Talvenmoor;
+
+/// <summary>The composition root: picks the platform layers for this run, installs the game and runs a host.</summary>
+public static class GameLauncher
+{
+    public const string AppName = "talvenmoor";
+
+    public static int Run(LaunchOptions options)
+    {
+        var log = new MemoryLog(new ConsoleLog(options.Verbose));
+        var configDir = PlatformFolders.Config(AppName, options.DataDir);
+        var prefs = new FilePreferences(Path.Combine(configDir, "preferences.json"), log);
+        var audio = options.Headless ? new NullAudioDevice() : (IAudioDevice?)null;
+        var (width, height) = options.Headless || options.ScreenGiven ? (options.ScreenWidth, options.ScreenHeight) : (540, 960);
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = options.Seed,
+            Log = log,
+            Preferences = prefs,
+            Audio = audio,
+            ScreenWidth = width,
+            ScreenHeight = height,
+        });
+        var language = options.Language ?? ApplicationInfo.DetectLanguage();
+        engine.Services.Set<IApplicationInfo>(new ApplicationInfo(options.Platform, language, ApplicationInfo.AssemblyVersion(typeof(GameLauncher).Assembly)));
+        engine.Services.Set<IVibrator>(new RecordingVibrator());
+        TalvenmoorGame.Install(engine);
+
+        var firstScene = MenuScene.BuildIndex;
+        if (options.World is not null)
+        {
+            TalvenmoorGame.ChooseLevel(engine.Prefs, options.World, options.LevelType!, options.LevelNumber);
+            firstScene = LevelScene.BuildIndex;
+        }
+        else if (options.Endless)
+        {
+            firstScene = LevelScene.BuildIndex;
+        }
+
+        var report = new RunReport(engine);
+        var input = new ScriptedInput();
+        var pilot = new LevelPilot(options.Taps, options.Autoplay);
+        pilot.Attach(input);
+
+        PerfStats perf;
+        if (options.Headless)
+        {
+            engine.InputSource = input;
+            engine.LoadSceneNow(firstScene);
+            var frames = options.Frames ?? (long)Math.Round((options.Seconds ?? 10.0) / HeadlessRunner.FrameTime);
+            perf = new HeadlessRunner(engine, report).Run(frames);
+        }
+        else
+        {
+            var host = new RaylibWindowHost(engine, new WindowHostOptions
+            {
+                Width = 540,
+                Height = (int)Math.Round(540.0 * height / width),
+                Seconds = options.Seconds,
+                ScreenshotPath = options.Screenshot,
+                ScreenshotAt = options.ScreenshotAt,
+                ScreenSize = options.ScreenGiven ? (width, height) : null,
+            });
+            host.Started += () =>
+            {
+                if (options.Autoplay || options.Taps.Count > 0) engine.InputSource = new CombinedInput(host.Input, input);
+                engine.LoadSceneNow(firstScene);
+            };
+            host.FocusLost += () => PauseFromFocusLoss(engine);
+            host.Run();
+            perf = new PerfStats(0, 0, 0, 0, 0);
+        }
+
+        if (options.Report is { } path)
+        {
+            var bytes = report.Write(perf, log.Errors);
+            if (path == "-")
+            {
+                using var stdout = Console.OpenStandardOutput();
+                stdout.Write(bytes);
+                stdout.WriteByte((byte)'\n');
+            }
+            else
+            {
+                File.WriteAllBytes(path, bytes);
+            }
+        }
+
+        return 0;
+    }
+
+    // Losing the focus while playing presses the pause button, exactly as the back key would.
+    private static void PauseFromFocusLoss(Engine engine)
+    {
+        if (engine.Time.TimeScale != 1f) return;
+        var gm = engine.FindWithTag(Tags.GameManager)?.GetComponent<Game.Level.GameManager>();
+        if (gm is null || gm.GameIsEnding) return;
+        gm.ingameMenu?.Transform.GetChild(0).GameObject.GetComponent<Runtime.UI.Button>()?.Click();
+    }
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Talvenmoor.Game.Report;
+using Talvenmoor.Runtime.Core;
+
+namespace Talvenmoor;
+
+/// <summary>Runs the engine without a window at a fixed 1/60 s per frame, as fast as the machine allows,
+/// and measures what each frame costs.</summary>
+public sealed class HeadlessRunner(Engine engine, RunReport report)
+{
+    public const float FrameTime = 1f / 60f;
+
+    public PerfStats Run(long frames)
+    {
+        var times = new double[Math.Max(frames, 1)];
+        var gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+        // The first frames load a scene and warm the JIT; allocation is measured over the steady part.
+        var warmup = Math.Min(frames / 4, 120);
+        long allocStart = 0;
+        long n = 0;
+#pragma warning disable RS0030 // the host measures real time; the game never sees this clock
+        for (; n < frames && !engine.QuitRequested; n++)
+        {
+            if (n == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            engine.Frame(FrameTime);
+            times[n] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            report.Sample();
+        }
+#pragma warning restore RS0030
+
+        var allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        var steady = Math.Max(1, n - warmup);
+        var measured = times.AsSpan(0, (int)n).ToArray();
+        Array.Sort(measured);
+        var mean = n > 0 ? measured.Average() : 0;
+        var p99 = n > 0 ? measured[Math.Min(measured.Length - 1, (int)(measured.Length * 0.99))] : 0;
+        var gc = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
+        var stepsPerFrame = FrameTime / GameTime.FixedStep;
+        return new PerfStats(mean, p99, mean / Math.Max(1.0, stepsPerFrame), n > warmup ? (double)(allocEnd - allocStart) / steady : 0, gc);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+
+namespace Talvenmoor;
+
+/// <summary>The command line, the same for players, tests and benchmarks.</summary>
+public sealed class LaunchOptions
+{
+    public string? World { get; private set; }
+
+    public string? LevelType { get; private set; }
+
+    public int LevelNumber { get; private set; }
+
+    public bool Endless { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public double? Seconds { get; private set; }
+
+    public long? Frames { get; private set; }
+
+    public List<double> Taps { get; } = [];
+
+    public bool Autoplay { get; private set; }
+
+    public int Seed { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? Language { get; private set; }
+
+    public string Platform { get; private set; } = "desktop";
+
+    public int ScreenWidth { get; private set; } = 1080;
+
+    public int ScreenHeight { get; private set; } = 1920;
+
+    public bool ScreenGiven { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public double? ScreenshotAt { get; private set; }
+
+    public string? Report { get; private set; }
+
+    public bool Verbose { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Talvenmoor — a one-tap climbing platformer.
+
+        Usage: Talvenmoor [options]
+          --level "World 1" Normal 3   start straight in a level (world, type Normal|Especial, number)
+          --endless                    start the level scene in endless mode
+          --headless                   no window and no sound; run --seconds or --frames, then quit
+          --seconds S | --frames N     how long to run (headless: simulated 1/60 s frames)
+          --taps T1,T2,...             scripted taps, seconds after the start tap
+          --autoplay                   the built-in player plays the level
+          --seed N                     seed of the random source
+          --data-dir DIR               preferences, saved games and logs go here
+          --lang es|en                 the system language as the game sees it
+          --platform desktop|android   the platform as the game sees it
+          --aspect 16:9|18:9|19.5:9    screen shape preset (1080x1920, 1080x2160, 1080x2340)
+          --screen WxH                 the display's pixel size as the game sees it
+          --screenshot FILE [--at S]   window: save the frame at S seconds (default at exit) as PNG
+          --report FILE|-              write a JSON report at exit ('-' for standard output)
+          --verbose                    log to standard error
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value.");
+            switch (a)
+            {
+                case "--level":
+                    o.World = Next();
+                    o.LevelType = Next();
+                    o.LevelNumber = ParseInt(Next(), a);
+                    break;
+                case "--endless":
+                    o.Endless = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--seconds":
+                    o.Seconds = ParseDouble(Next(), a);
+                    break;
+                case "--frames":
+                    o.Frames = ParseInt(Next(), a);
+                    break;
+                case "--taps":
+                    foreach (var t in Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) o.Taps.Add(ParseDouble(t, a));
+                    o.Taps.Sort();
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--seed":
+                    o.Seed = ParseInt(Next(), a);
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    break;
+                case "--lang":
+                    o.Language = Next() switch
+                    {
+                        "es" => "Spanish",
+                        "en" => "English",
+                        var other => throw new ArgumentException($"--lang takes es or en, not {other}."),
+                    };
+                    break;
+                case "--platform":
+                    o.Platform = Next() is "desktop" or "android" ? args[i] : throw new ArgumentException("--platform takes desktop or android.");
+                    break;
+                case "--aspect":
+                    (o.ScreenWidth, o.ScreenHeight) = Next() switch
+                    {
+                        "16:9" => (1080, 1920),
+                        "18:9" => (1080, 2160),
+                        "19.5:9" => (1080, 2340),
+                        var other => throw new ArgumentException($"Unknown aspect {other}."),
+                    };
+                    o.ScreenGiven = true;
+                    break;
+                case "--screen":
+                    var parts = Next().Split('x');
+                    if (parts.Length != 2) throw new ArgumentException("--screen takes WxH.");
+                    o.ScreenWidth = ParseInt(parts[0], a);
+                    o.ScreenHeight = ParseInt(parts[1], a);
+                    if (o.ScreenWidth <= 0 || o.ScreenHeight <= 0) throw new ArgumentException("--screen needs a positive size.");
+                    o.ScreenGiven = true;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    break;
+                case "--at":
+                    o.ScreenshotAt = ParseDouble(Next(), a);
+                    break;
+                case "--report":
+                    o.Report = Next();
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option {a}.");
+            }
+        }
+
+        return o;
+    }
+
+    private static int ParseInt(string s, string option) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new ArgumentException($"{option}: '{s}' is not a whole number.");
+
+    private static double ParseDouble(string s, string option) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : throw new ArgumentException($"{option}: '{s}' is not a number.");
+}
