@@ -20,7 +20,7 @@ public static class GameLauncher
         var log = new MemoryLog(new ConsoleLog(options.Verbose));
         var configDir = PlatformFolders.Config(AppName, options.DataDir);
         var prefs = new FilePreferences(Path.Combine(configDir, "preferences.json"), log);
-        var audio = options.Headless ? new NullAudioDevice() : (IAudioDevice?)null;
+        IAudioDevice audio = options.Headless ? new NullAudioDevice() : new RaylibAudioDevice();
         var (width, height) = options.Headless || options.ScreenGiven ? (options.ScreenWidth, options.ScreenHeight) : (540, 960);
         var engine = new Engine(new EngineOptions
         {

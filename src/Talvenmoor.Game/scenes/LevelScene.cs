@@ -80,9 +80,13 @@ public static class LevelScene
         gmObject.AddComponent<AudioSource>();
         gmObject.AddComponent<SoundManager>();
         gmObject.AddComponent<Vibration>();
+        var catalog = engine.Services.Get<LevelCatalog>() ?? LevelCatalog.Shipped;
         var gm = new GameManager
         {
-            Levels = LevelContent.World1Normal,
+            Levels = catalog.World1Normal,
+            Especial_Levels = catalog.World1Especial,
+            LevelsW2 = catalog.World2Normal,
+            Especial_LevelsW2 = catalog.World2Especial,
             nubes_empty = clouds,
             templates_nubeslist = CloudTemplates(art),
             gMusic_template = MusicTemplate(),

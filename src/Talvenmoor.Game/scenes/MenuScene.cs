@@ -29,7 +29,7 @@ public static class MenuScene
         var center = new Vector2(0.5f, 0.5f);
         Label(canvas, "Title", "TALVENMOOR", 96f, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(700f, 140f), Color.FromHex("#ffd23f"));
         Label(canvas, "World", Words.World1, 48f, new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(600f, 80f));
-        var count = LevelContent.World1Normal.Count;
+        var count = (engine.Services.Get<LevelCatalog>() ?? LevelCatalog.Shipped).World1Normal.Count;
         for (var i = 0; i < count; i++)
         {
             var level = i + 1;

@@ -359,8 +359,9 @@ public sealed class PhysicsWorld
             var began = !_previous.TryGetValue(key, out var before);
             if (pair.Trigger)
             {
-                if (began) Send(pair.A, pair.B, ContactKind.Enter);
-                Send(pair.A, pair.B, ContactKind.Stay);
+                // "Continues" starts with the step after the one that began the contact, so a component's own
+                // probes (run before the step) already see what it touches when the first continue arrives.
+                Send(pair.A, pair.B, began ? ContactKind.Enter : ContactKind.Stay);
             }
             else if (began || before.Trigger)
             {

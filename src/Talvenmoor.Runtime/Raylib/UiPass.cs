@@ -1,0 +1,218 @@
+using System.Numerics;
+using Raylib_cs;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.UI;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using UiImage = Talvenmoor.Runtime.UI.Image;
+
+namespace Talvenmoor.Runtime.Raylib;
+
+/// <summary>
+/// Draws every active canvas over the world, lowest sorting order first. A canvas is 720 units wide with its origin
+/// at the bottom-left and y up, stretched over the whole virtual screen; objects draw parents first and later
+/// children on top, as the pointer sees them.
+/// </summary>
+internal sealed class UiPass(TextureCache textures)
+{
+    private const float LineSpacing = 1.2f;
+
+    private readonly TextEncoder _encoder = new();
+    private Font _font;
+    private bool _fontLoaded;
+
+    // Stable, so canvases of equal order keep creation order.
+    private static readonly Comparison<(Canvas Canvas, int Index)> s_byOrder = static (a, b) =>
+    {
+        var c = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    };
+
+    private readonly List<(Canvas Canvas, int Index)> _sorted = [];
+
+    private Engine? _engine;
+    private float _width;
+    private float _height;
+    private float _unitsX;
+    private float _unitsY;
+
+    public void Draw(Engine engine, Letterbox layout)
+    {
+        _engine = engine;
+        _width = layout.VirtualWidth;
+        _height = layout.VirtualHeight;
+        _sorted.Clear();
+        var list = engine.Canvases;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].IsActiveAndEnabled) _sorted.Add((list[i], i));
+        }
+
+        _sorted.Sort(s_byOrder);
+        foreach (var (canvas, _) in _sorted)
+        {
+            var size = canvas.Size;
+            if (!(size.X > 0f) || !(size.Y > 0f)) continue;
+            _unitsX = _width / size.X;
+            _unitsY = _height / size.Y;
+            Walk(canvas.GameObject);
+        }
+
+        _sorted.Clear();
+        _engine = null;
+    }
+
+    private void Walk(GameObject node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || !c.Enabled) continue;
+            if (c is UiImage image) DrawImage(image);
+            else if (c is Text text) DrawText(text);
+        }
+
+        var t = node.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).GameObject);
+    }
+
+    /// <summary>A canvas rectangle as a virtual-screen rectangle (top-left origin).</summary>
+    private Rectangle ToScreen(UiRect rect) => new(
+        rect.Min.X * _unitsX,
+        _height - rect.Max.Y * _unitsY,
+        rect.Size.X * _unitsX,
+        rect.Size.Y * _unitsY);
+
+    private void DrawImage(UiImage image)
+    {
+        var rt = image.RectTransform;
+        if (rt is null) return;
+        var color = RaylibColors.From(image.Color, image.CanvasAlpha);
+        if (color.A == 0) return;
+        var dest = ToScreen(rt.Rect);
+        if (dest.Width <= 0f || dest.Height <= 0f) return;
+
+        var sprite = image.Sprite;
+        var button = image.GameObject.GetComponent<Button>();
+        if (button is not null && button.IsActiveAndEnabled && button.TargetGraphic == image)
+        {
+            sprite = button.StateSprite(pressed: _engine!.EventSystem.PressedButton == button) ?? sprite;
+        }
+
+        var source = sprite is null ? default : new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+        if (sprite is not null && image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
+        {
+            var aspect = (float)sprite.Width / sprite.Height;
+            if (dest.Width / dest.Height > aspect)
+            {
+                var w = dest.Height * aspect;
+                dest.X += (dest.Width - w) * 0.5f;
+                dest.Width = w;
+            }
+            else
+            {
+                var h = dest.Width / aspect;
+                dest.Y += (dest.Height - h) * 0.5f;
+                dest.Height = h;
+            }
+        }
+
+        if (image.Filled)
+        {
+            var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+            if (fill <= 0f) return;
+            if (image.FillMethod == FillMethod.Horizontal)
+            {
+                dest.Width *= fill;
+                source.Width *= fill;
+            }
+            else
+            {
+                // Filling from the bottom keeps the lower part of the picture; screen y runs down.
+                var cut = dest.Height * (1f - fill);
+                dest.Y += cut;
+                dest.Height -= cut;
+                var srcCut = source.Height * (1f - fill);
+                source.Y += srcCut;
+                source.Height -= srcCut;
+            }
+        }
+
+        if (sprite is null)
+        {
+            Rl.DrawRectangleRec(dest, color);
+            return;
+        }
+
+        if (!textures.TryGet(sprite.Texture, out var texture)) return;
+        Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+    }
+
+    private unsafe void DrawText(Text text)
+    {
+        var value = text.Value;
+        if (string.IsNullOrEmpty(value)) return;
+        var rt = text.RectTransform;
+        if (rt is null) return;
+        var color = RaylibColors.From(text.Color, text.CanvasAlpha);
+        if (color.A == 0) return;
+        var fontSize = text.FontSize * (_width / Canvas.ReferenceWidth);
+        if (!(fontSize >= 1f)) return;
+        var font = Font();
+        var spacing = fontSize / 10f;
+        var rect = ToScreen(rt.Rect);
+        RlColor? shadow = text.Shadow is { } s ? RaylibColors.From(s, text.Color.A * text.CanvasAlpha) : null;
+
+        var lines = 1;
+        foreach (var ch in value)
+        {
+            if (ch == '\n') lines++;
+        }
+
+        var lineHeight = fontSize * LineSpacing;
+        var blockHeight = fontSize + (lines - 1) * lineHeight;
+        var y = rect.Y + (rect.Height - blockHeight) * 0.5f;
+        var rest = value.AsSpan();
+        while (true)
+        {
+            var end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            if (!line.IsEmpty)
+            {
+                var bytes = _encoder.Encode(line);
+                fixed (byte* p = bytes)
+                {
+                    var utf8 = (sbyte*)p;
+                    var width = Rl.MeasureTextEx(font, utf8, fontSize, spacing).X;
+                    var x = text.Align switch
+                    {
+                        TextAlign.Left => rect.X,
+                        TextAlign.Right => rect.X + rect.Width - width,
+                        _ => rect.X + (rect.Width - width) * 0.5f,
+                    };
+                    // Whole pixels keep the glyphs' pixels square.
+                    var at = new Vector2(MathF.Round(x), MathF.Round(y));
+                    if (shadow is { A: > 0 } sc) Rl.DrawTextEx(font, utf8, at + Vector2.One, fontSize, spacing, sc);
+                    Rl.DrawTextEx(font, utf8, at, fontSize, spacing, color);
+                }
+            }
+
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
+            y += lineHeight;
+        }
+    }
+
+    private Font Font()
+    {
+        if (!_fontLoaded)
+        {
+            _font = Rl.GetFontDefault();
+            _fontLoaded = true;
+        }
+
+        return _font;
+    }
+}
