@@ -47,8 +47,9 @@ public static class LevelScene
 
         // Far hills drift slower than the climb.
         var hills = engine.CreateObject("Hills");
-        hills.Transform.Position = new Vector3(0f, 0.5f, 5f);
-        hills.AddComponent(new SpriteRenderer { Sprite = art.Hills, TiledSize = new Vector2(12f, 2f), SortingOrder = BackgroundOrder, Color = new Color(1f, 1f, 1f, 0.9f) });
+        hills.Transform.Position = new Vector3(0f, -0.5f, 5f);
+        hills.Transform.LocalScale = new Vector3(4f, 4f, 1f);
+        hills.AddComponent(new SpriteRenderer { Sprite = art.Hills, TiledSize = new Vector2(3f, art.Hills.WorldSize.Y), SortingOrder = BackgroundOrder, Color = new Color(1f, 1f, 1f, 0.9f) });
         hills.AddComponent(new parallaxprueba3 { speed = 0.8f });
 
         var clouds = engine.CreateObject("Nubes");
