@@ -43,6 +43,8 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay)
 
         if (_playStart is null)
         {
+            // Without a script or the bot, the level waits on its start screen as it would for a player.
+            if (!autoplay && taps.Count == 0) return;
             if (gm.startMenu is { ActiveSelf: true } start && start.Transform.GetChild(0).GameObject.GetComponent<Button>() is { Interactable: true })
             {
                 Tap(input);

@@ -1,0 +1,94 @@
+using Talvenmoor.Game.Content;
+using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Physics;
+using Talvenmoor.Tests.Support;
+using Xunit;
+
+namespace Talvenmoor.Tests.Content;
+
+public class LevelMapTests
+{
+    [Theory]
+    [InlineData("map:\n#P#\n#G", "wide")]
+    [InlineData("map:\n#PX#\n#G.#", "unknown cell")]
+    [InlineData("map:\n#..#\n#G.#", "player start")]
+    [InlineData("map:\n#P.#\n#..#", "goal")]
+    [InlineData("size: 3\nmap:\n#P.#\n#G.#", "unknown key")]
+    [InlineData("title: empty\nmap:\n", "no map rows")]
+    public void Bad_maps_are_refused_with_the_reason(string text, string reason)
+    {
+        var ex = Assert.Throws<FormatException>(() => LevelMap.Parse("bad", text));
+        Assert.Contains(reason, ex.Message);
+    }
+
+    [Fact]
+    public void Cells_map_to_world_positions_half_a_unit_apart_centred_on_zero()
+    {
+        var map = GameHarness.Map("""
+            ####
+            #G.#
+            #P.#
+            ####
+            """);
+        Assert.Equal(new System.Numerics.Vector2(-0.75f, 0.75f), map.CellCenter(0, 0));
+        Assert.Equal(new System.Numerics.Vector2(0.75f, -0.75f), map.CellCenter(3, 3));
+        Assert.Equal((1, 2), map.CellAt(map.CellCenter(1, 2)));
+        Assert.Equal(1, map.TopY);
+    }
+
+    [Fact]
+    public void The_built_template_has_what_the_level_controller_looks_for()
+    {
+        var map = GameHarness.Map("""
+            ########
+            #..G...#
+            #.====.#
+            #..ok..#
+            #P.o...#
+            ########
+            """);
+        var prefab = LevelBuilder.ToPrefab(map);
+        var param = prefab.Data<LvlParam>()!;
+        Assert.Equal(LevelBuilder.PlayerZ, param.PlayerInitialPos.Z);
+        Assert.Equal(map.TopY, param.LevelFinalY);
+
+        var engine = new Engine();
+        var root = engine.Instantiate(prefab, default);
+        Assert.Equal(param.PlayerInitialPos, root.GetComponent<LvlParam>()!.PlayerInitialPos);
+        Assert.Equal(2, engine.FindWithTag(Tags.MonedasEmpty)!.Transform.ChildCount);
+        Assert.Equal(1, engine.FindWithTag(Tags.LlavesEmpty)!.Transform.ChildCount);
+        Assert.NotNull(engine.FindWithTag(Tags.LevelEnded)!.GetComponent<BoxCollider2D>());
+
+        var walls = engine.FindGameObjectsWithTag(Tags.Wall);
+        Assert.All(walls, w => Assert.Equal(GameLayers.Wall, w.Layer));
+        // The top row, and below it the left and right columns, are one collider each.
+        Assert.Equal(3, walls.Count);
+        var floors = root.Transform.Find("Colliders")!.Children.Where(c => c.GameObject.Layer == GameLayers.Floor).ToList();
+        // The ledge, and the bottom row between the side walls (open above, so a floor).
+        Assert.Equal(2, floors.Count);
+    }
+
+    [Fact]
+    public void A_walls_open_top_is_floor_so_the_climber_can_stand_on_it()
+    {
+        var map = GameHarness.Map("""
+            #......#
+            #..G...#
+            #.#....#
+            #P#....#
+            ########
+            """);
+        var engine = new Engine();
+        engine.Instantiate(LevelBuilder.ToPrefab(map), default);
+        var top = map.CellCenter(2, 2);
+        engine.Frame(1f / 60f);
+        var hit = engine.Physics.OverlapArea(top - new System.Numerics.Vector2(0.1f), top + new System.Numerics.Vector2(0.1f), Layers.Mask(GameLayers.Floor));
+        Assert.NotNull(hit);
+        var below = map.CellCenter(2, 3);
+        var wall = engine.Physics.OverlapArea(below - new System.Numerics.Vector2(0.1f), below + new System.Numerics.Vector2(0.1f), Layers.Mask(GameLayers.Wall));
+        Assert.NotNull(wall);
+        Assert.Equal(Tags.Wall, wall.GameObject.Tag);
+    }
+}
