@@ -71,17 +71,29 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay)
         TapsMade++;
     }
 
+    // Kept apart from the per-frame decision: a lambda capturing its arguments would allocate on every call.
+    private static LevelMap? MapOf(GameManager gm)
+    {
+        var name = gm.LevelInstance?.Name;
+        if (name is null) return null;
+        foreach (var list in new[] { gm.Levels, gm.Especial_Levels, gm.LevelsW2, gm.Especial_LevelsW2 })
+        {
+            foreach (var p in list)
+            {
+                if (p.Name == name) return p.Data<LevelMap>();
+            }
+        }
+
+        return null;
+    }
+
     private bool ShouldTap(Engine engine, GameManager gm)
     {
         if (engine.Time.TimeScale != 1f) return false;
         var player = gm.Player?.GetComponent<PlayerControllerAgarrarse>();
         if (player is null || !player.Enabled) return false;
-        if (_predictor is null)
-        {
-            var map = gm.LevelInstance is null ? null : gm.Levels.Concat(gm.Especial_Levels).FirstOrDefault(p => p.Name == gm.LevelInstance.Name)?.Data<LevelMap>();
-            if (map is null) return false;
-            _predictor = new ClimbPredictor(map, player.jumpForce);
-        }
+        _predictor ??= MapOf(gm) is { } map ? new ClimbPredictor(map, player.jumpForce) : null;
+        if (_predictor is null) return false;
 
         var p = player.Transform.Position;
         var position = new Vector2(p.X, p.Y);

@@ -34,9 +34,14 @@ public sealed class PhysicsWorld
     private int _nextColliderId;
 
     // Query state kept in fields so that the cached delegates capture nothing per call.
-    private readonly QueryReportFixtureDelegate _overlapCallback;
-    private readonly RayCastReportFixtureDelegate _rayCallback;
+    // The world's own query methods wrap the callback in a new closure on every call; the broad phase does not.
+    private readonly BroadPhaseQueryCallback _overlapCallback;
+    private readonly BroadPhaseRayCastCallback _rayCallback;
     private Shape? _queryShape;
+    private bool _queryCircle;
+    private AVector2 _queryMin;
+    private AVector2 _queryMax;
+    private float _queryRadius;
     private nkast.Aether.Physics2D.Common.Transform _queryTransform;
     private int _queryMask;
     private float _queryMinZ;
@@ -51,6 +56,8 @@ public sealed class PhysicsWorld
         _engine = engine;
         // Teleported bodies must never be asleep, or they would report nothing where they land.
         nkast.Aether.Physics2D.Settings.AllowSleep = false;
+        // Nothing in the game is fast or thin enough to tunnel, and the library's time-of-impact pass allocates.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         _world = new World(ToAether(DefaultGravity));
         Array.Fill(_matrix, uint.MaxValue);
         _world.ContactManager.PreSolve += OnPreSolve;
@@ -208,7 +215,9 @@ public sealed class PhysicsWorld
         if (c.IsTrigger) shape.Density = 0f;
         var fixture = body.CreateFixture(shape);
         fixture.Tag = c;
-        fixture.IsSensor = c.IsTrigger;
+        // Triggers are solid fixtures whose every contact is switched off before solving: the library's own
+        // sensors run an overlap test that allocates on every step.
+        fixture.IsSensor = false;
         fixture.Friction = c.Friction;
         fixture.Restitution = 0f;
         if (c.ColliderId == 0) c.ColliderId = ++_nextColliderId;
@@ -313,7 +322,8 @@ public sealed class PhysicsWorld
         if (!contact.IsTouching) return;
         var a = (Collider2D)contact.FixtureA.Tag;
         var b = (Collider2D)contact.FixtureB.Tag;
-        if (a.OneWay && PassesFromBelow(a, b)) contact.Enabled = false;
+        if (a.IsTrigger || b.IsTrigger) contact.Enabled = false;
+        else if (a.OneWay && PassesFromBelow(a, b)) contact.Enabled = false;
         else if (b.OneWay && PassesFromBelow(b, a)) contact.Enabled = false;
     }
 
@@ -505,12 +515,18 @@ public sealed class PhysicsWorld
         }
 
         var center = (min + max) * 0.5f;
+        _queryCircle = false;
+        _queryMin = ToAether(min);
+        _queryMax = ToAether(max);
         RunQuery(box, new nkast.Aether.Physics2D.Common.Transform(ToAether(center), 0f), new AABB(ToAether(min), ToAether(max)), mask, minZ, maxZ, results);
     }
 
     private void BeginCircleQuery(Vector2 center, float radius, int mask, float minZ, float maxZ, List<Collider2D>? results)
     {
         _circle.Radius = radius;
+        _queryCircle = true;
+        _queryMin = ToAether(center);
+        _queryRadius = radius;
         var r = new Vector2(radius);
         RunQuery(_circle, new nkast.Aether.Physics2D.Common.Transform(ToAether(center), 0f), new AABB(ToAether(center - r), ToAether(center + r)), mask, minZ, maxZ, results);
     }
@@ -525,29 +541,32 @@ public sealed class PhysicsWorld
         _queryMaxZ = maxZ;
         _queryResults = results;
         _queryFirst = null;
-        _world.QueryAABB(_overlapCallback, ref box);
+        _world.ContactManager.BroadPhase.Query(_overlapCallback, ref box);
         _queryShape = null;
         _queryResults = null;
     }
 
-    private bool OverlapCallback(Fixture fixture)
+    private bool OverlapCallback(int proxyId)
     {
+        var proxy = _world.ContactManager.BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
         if (fixture.Tag is not Collider2D c || !Accepts(c, _queryMask)) return true;
         var z = c.Transform.Position.Z;
         if (z < _queryMinZ || z > _queryMaxZ) return true;
         fixture.Body.GetTransform(out var bodyXf);
-        for (var child = 0; child < fixture.Shape.ChildCount; child++)
+        var child = proxy.ChildIndex;
+        var overlaps = _queryCircle
+            ? ShapeOverlap.CircleOverlaps(_queryMin, _queryRadius, fixture.Shape, child, ref bodyXf, _queryShape!, ref _queryTransform)
+            : ShapeOverlap.BoxOverlaps(_queryMin, _queryMax, fixture.Shape, child, ref bodyXf, _queryShape!, ref _queryTransform);
+        if (!overlaps) return true;
+        if (_queryResults is null)
         {
-            if (!Collision.TestOverlap(_queryShape!, 0, fixture.Shape, child, ref _queryTransform, ref bodyXf)) continue;
-            if (_queryResults is null)
-            {
-                // Keep the earliest-made collider so the answer does not depend on the tree's layout.
-                if (_queryFirst is null || c.GameObject.Id < _queryFirst.GameObject.Id) _queryFirst = c;
-                return true;
-            }
-
-            if (!_queryResults.Contains(c)) _queryResults.Add(c);
-            return true;
+            // Keep the earliest-made collider so the answer does not depend on the tree's layout.
+            if (_queryFirst is null || c.GameObject.Id < _queryFirst.GameObject.Id) _queryFirst = c;
+        }
+        else if (!_queryResults.Contains(c))
+        {
+            _queryResults.Add(c);
         }
 
         return true;
@@ -565,17 +584,24 @@ public sealed class PhysicsWorld
         _queryMask = layerMask;
         _rayIgnore = ignore;
         _rayHit = default;
-        _world.RayCast(_rayCallback, ToAether(origin), ToAether(end));
+        var input = new RayCastInput { Point1 = ToAether(origin), Point2 = ToAether(end), MaxFraction = 1f };
+        _world.ContactManager.BroadPhase.RayCast(_rayCallback, ref input);
         _rayIgnore = null;
         var hit = _rayHit;
         return hit.Collider is null ? default : hit with { Distance = hit.Distance * distance };
     }
 
-    private float RayCallback(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    // Returns the fraction to clip the ray to: the nearest hit so far, or the current limit to skip a fixture.
+    private float RayCallback(ref RayCastInput input, int proxyId)
     {
-        if (fixture.Tag is not Collider2D c || !Accepts(c, _queryMask)) return -1f;
-        if (_rayIgnore is not null && IsUnder(c.GameObject, _rayIgnore)) return -1f;
-        _rayHit = new RaycastHit2D(c, ToNumerics(point), ToNumerics(normal), fraction);
+        var proxy = _world.ContactManager.BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (fixture.Tag is not Collider2D c || !Accepts(c, _queryMask)) return input.MaxFraction;
+        if (_rayIgnore is not null && IsUnder(c.GameObject, _rayIgnore)) return input.MaxFraction;
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        var fraction = output.Fraction;
+        var point = input.Point1 + (input.Point2 - input.Point1) * fraction;
+        _rayHit = new RaycastHit2D(c, ToNumerics(point), ToNumerics(output.Normal), fraction);
         return fraction;
     }
 
