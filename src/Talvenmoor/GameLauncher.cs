@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Talvenmoor.Game.Bot;
+using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Report;
 using Talvenmoor.Game.Scenes;
@@ -7,6 +9,7 @@ using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Input;
 using Talvenmoor.Runtime.Platform;
 using Talvenmoor.Runtime.Raylib;
+using Talvenmoor.Runtime.UI;
 
 namespace Talvenmoor;
 
@@ -15,7 +18,10 @@ public static class GameLauncher
 {
     public const string AppName = "talvenmoor";
 
-    public static int Run(LaunchOptions options)
+    /// <summary>Everything a run is made of, before a host runs it.</summary>
+    public sealed record Session(Engine Engine, MemoryLog Log, RunReport Report, ScriptedInput Script, LevelPilot Pilot, int FirstScene, int ScreenWidth, int ScreenHeight);
+
+    public static Session Compose(LaunchOptions options)
     {
         var log = new MemoryLog(new ConsoleLog(options.Verbose));
         var configDir = PlatformFolders.Config(AppName, options.DataDir);
@@ -30,6 +36,7 @@ public static class GameLauncher
             Audio = audio,
             ScreenWidth = width,
             ScreenHeight = height,
+            ProfilerTimestamp = Stopwatch.GetTimestamp,
         });
         var language = options.Language ?? ApplicationInfo.DetectLanguage();
         engine.Services.Set<IApplicationInfo>(new ApplicationInfo(options.Platform, language, ApplicationInfo.AssemblyVersion(typeof(GameLauncher).Assembly)));
@@ -47,34 +54,39 @@ public static class GameLauncher
             firstScene = LevelScene.BuildIndex;
         }
 
-        var report = new RunReport(engine);
         var input = new ScriptedInput();
         var pilot = new LevelPilot(options.Taps, options.Autoplay);
         pilot.Attach(input);
+        return new Session(engine, log, new RunReport(engine), input, pilot, firstScene, width, height);
+    }
 
+    public static int Run(LaunchOptions options)
+    {
+        var session = Compose(options);
+        var engine = session.Engine;
         PerfStats perf;
         if (options.Headless)
         {
-            engine.InputSource = input;
-            engine.LoadSceneNow(firstScene);
+            engine.InputSource = session.Script;
+            engine.LoadSceneNow(session.FirstScene);
             var frames = options.Frames ?? (long)Math.Round((options.Seconds ?? 10.0) / HeadlessRunner.FrameTime);
-            perf = new HeadlessRunner(engine, report).Run(frames);
+            perf = new HeadlessRunner(engine, session.Report).Run(frames);
         }
         else
         {
             var host = new RaylibWindowHost(engine, new WindowHostOptions
             {
                 Width = 540,
-                Height = (int)Math.Round(540.0 * height / width),
+                Height = (int)Math.Round(540.0 * session.ScreenHeight / session.ScreenWidth),
                 Seconds = options.Seconds,
                 ScreenshotPath = options.Screenshot,
                 ScreenshotAt = options.ScreenshotAt,
-                ScreenSize = options.ScreenGiven ? (width, height) : null,
+                ScreenSize = options.ScreenGiven ? (session.ScreenWidth, session.ScreenHeight) : null,
             });
             host.Started += () =>
             {
-                if (options.Autoplay || options.Taps.Count > 0) engine.InputSource = new CombinedInput(host.Input, input);
-                engine.LoadSceneNow(firstScene);
+                if (options.Autoplay || options.Taps.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
+                engine.LoadSceneNow(session.FirstScene);
             };
             host.FocusLost += () => PauseFromFocusLoss(engine);
             host.Run();
@@ -83,7 +95,7 @@ public static class GameLauncher
 
         if (options.Report is { } path)
         {
-            var bytes = report.Write(perf, log.Errors);
+            var bytes = session.Report.Write(perf, session.Log.Errors);
             if (path == "-")
             {
                 using var stdout = Console.OpenStandardOutput();
@@ -103,8 +115,8 @@ public static class GameLauncher
     private static void PauseFromFocusLoss(Engine engine)
     {
         if (engine.Time.TimeScale != 1f) return;
-        var gm = engine.FindWithTag(Tags.GameManager)?.GetComponent<Game.Level.GameManager>();
+        var gm = engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
         if (gm is null || gm.GameIsEnding) return;
-        gm.ingameMenu?.Transform.GetChild(0).GameObject.GetComponent<Runtime.UI.Button>()?.Click();
+        gm.ingameMenu?.Transform.GetChild(0).GameObject.GetComponent<Button>()?.Click();
     }
 }

@@ -17,17 +17,23 @@ public sealed class HeadlessRunner(Engine engine, RunReport report)
         // The first frames load a scene and warm the JIT; allocation is measured over the steady part.
         var warmup = Math.Min(frames / 4, 120);
         long allocStart = 0;
+        long stepsStart = 0;
+        long ticksStart = 0;
         long n = 0;
-#pragma warning disable RS0030 // the host measures real time; the game never sees this clock
         for (; n < frames && !engine.QuitRequested; n++)
         {
-            if (n == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (n == warmup)
+            {
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+                stepsStart = engine.FixedStepCount;
+                ticksStart = engine.FixedStepTicks;
+            }
+
             var t0 = Stopwatch.GetTimestamp();
             engine.Frame(FrameTime);
             times[n] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             report.Sample();
         }
-#pragma warning restore RS0030
 
         var allocEnd = GC.GetAllocatedBytesForCurrentThread();
         var steady = Math.Max(1, n - warmup);
@@ -36,7 +42,8 @@ public sealed class HeadlessRunner(Engine engine, RunReport report)
         var mean = n > 0 ? measured.Average() : 0;
         var p99 = n > 0 ? measured[Math.Min(measured.Length - 1, (int)(measured.Length * 0.99))] : 0;
         var gc = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
-        var stepsPerFrame = FrameTime / GameTime.FixedStep;
-        return new PerfStats(mean, p99, mean / Math.Max(1.0, stepsPerFrame), n > warmup ? (double)(allocEnd - allocStart) / steady : 0, gc);
+        var steps = engine.FixedStepCount - stepsStart;
+        var stepMs = steps > 0 ? (engine.FixedStepTicks - ticksStart) * 1000.0 / Stopwatch.Frequency / steps : 0;
+        return new PerfStats(mean, p99, stepMs, n > warmup ? (double)(allocEnd - allocStart) / steady : 0, gc);
     }
 }

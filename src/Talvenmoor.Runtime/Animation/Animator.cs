@@ -152,6 +152,8 @@ public sealed class Animator : Component
             {
                 // Count how many times the event's moment was crossed in (from, to].
                 var first = MathF.Floor((from - e.Time) / length) + 1f;
+                // A clip that has just begun plays its very first moment too, as a clip that does not loop does.
+                if (from == 0f && e.Time == 0f) first = 0f;
                 var last = MathF.Floor((to - e.Time) / length);
                 for (var k = first; k <= last; k++) Call(e);
             }

@@ -45,7 +45,16 @@ public sealed class Engine
         Audio = options.Audio ?? new NullAudioDevice();
         Prefs = options.Preferences ?? new MemoryPreferences();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        _timestamp = options.ProfilerTimestamp;
     }
+
+    private readonly Func<long>? _timestamp;
+
+    /// <summary>Physics steps run so far (each: the components' physics steps, the world step, the contacts).</summary>
+    public long FixedStepCount { get; private set; }
+
+    /// <summary>Time spent in physics steps, in the profiler's timestamp units (0 without a profiler).</summary>
+    public long FixedStepTicks { get; private set; }
 
     public GameTime Time { get; } = new();
 
@@ -462,6 +471,7 @@ public sealed class Engine
         while (Time.FixedAccumulator >= step - 1e-6f)
         {
             Time.FixedAccumulator -= step;
+            var t0 = _timestamp?.Invoke() ?? 0;
             Time.InFixedStep = true;
             try
             {
@@ -488,6 +498,8 @@ public sealed class Engine
             }
 
             Physics.DeliverContacts();
+            FixedStepCount++;
+            if (_timestamp is not null) FixedStepTicks += _timestamp() - t0;
         }
     }
 
@@ -506,6 +518,7 @@ public sealed class Engine
             if (c.Awoken) Call(c, "OnDestroy", static x => x.OnDestroy());
             c.IsDestroyed = true;
             Invokes.RemoveOwner(c);
+            Routines.StopAll(c);
             c.GameObject.RemoveComponent(c);
             _compactNeeded = true;
         }

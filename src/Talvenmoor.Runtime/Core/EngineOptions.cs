@@ -18,4 +18,7 @@ public sealed class EngineOptions
     public int ScreenWidth { get; init; } = 1080;
 
     public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>A high-resolution timestamp for profiling (the host's clock); null turns profiling off.</summary>
+    public Func<long>? ProfilerTimestamp { get; init; }
 }

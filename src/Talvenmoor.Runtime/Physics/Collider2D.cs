@@ -1,6 +1,6 @@
 using System.Numerics;
-using Talvenmoor.Runtime.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Talvenmoor.Runtime.Core;
 using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace Talvenmoor.Runtime.Physics;
