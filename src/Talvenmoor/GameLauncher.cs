@@ -8,6 +8,7 @@ using Talvenmoor.Runtime.Audio;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Input;
 using Talvenmoor.Runtime.Platform;
+using Talvenmoor.Runtime.Platform.SavedGames;
 using Talvenmoor.Runtime.Raylib;
 using Talvenmoor.Runtime.UI;
 
@@ -41,6 +42,10 @@ public static class GameLauncher
         var language = options.Language ?? ApplicationInfo.DetectLanguage();
         engine.Services.Set<IApplicationInfo>(new ApplicationInfo(options.Platform, language, ApplicationInfo.AssemblyVersion(typeof(GameLauncher).Assembly)));
         engine.Services.Set<IVibrator>(new RecordingVibrator());
+        engine.Services.Set<IClock>(new SystemClock());
+        // The desktop's local player is always signed in; the phone flow starts signed out.
+        var saves = Path.Combine(PlatformFolders.Data(AppName, options.DataDir), "saves", "local");
+        engine.Services.Set<IGameServices>(new FileGameServices(saves, engine.MainLoop, log, () => engine.Time.UnscaledTime, signedIn: options.Platform == "desktop"));
         TalvenmoorGame.Install(engine);
 
         var firstScene = MenuScene.BuildIndex;
@@ -68,6 +73,7 @@ public static class GameLauncher
         if (options.Headless)
         {
             engine.InputSource = session.Script;
+            if (session.FirstScene == LevelScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
             engine.LoadSceneNow(session.FirstScene);
             var frames = options.Frames ?? (long)Math.Round((options.Seconds ?? 10.0) / HeadlessRunner.FrameTime);
             perf = new HeadlessRunner(engine, session.Report).Run(frames);
@@ -86,6 +92,7 @@ public static class GameLauncher
             host.Started += () =>
             {
                 if (options.Autoplay || options.Taps.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
+                if (session.FirstScene == LevelScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
                 engine.LoadSceneNow(session.FirstScene);
             };
             host.FocusLost += () => PauseFromFocusLoss(engine);

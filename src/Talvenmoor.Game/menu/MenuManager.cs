@@ -1,4 +1,5 @@
 using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.UI;
 
 namespace Talvenmoor.Game.Menu;
 
@@ -20,6 +21,23 @@ public sealed class MenuManager : Component
     public static int LastlLvlPlayed;
     public static bool FirstStart = true;
     public static bool AnalyticsON;
+
+    public Button? playBtn;
+
+    /// <summary>How often the save controller handed the play button over (it does so once the profile is known).</summary>
+    public int PlayButtonActivations { get; private set; }
+
+    public int CoinsDisplayRefreshes { get; private set; }
+
+    /// <summary>Makes the play button usable: the profile it plays with is known.</summary>
+    public void ActivatePlayBtn()
+    {
+        PlayButtonActivations++;
+        if (playBtn is not null) playBtn.Interactable = true;
+    }
+
+    /// <summary>Shows the profile's coins again after they changed outside the shop.</summary>
+    public void UpdateCoinsDisplay() => CoinsDisplayRefreshes++;
 
     /// <summary>Back to the values of a fresh process (tests run many "processes" in one).</summary>
     public static void ResetStatics()

@@ -68,17 +68,32 @@ public static class SaveFileJson
     }
 
     /// <summary>The stored bytes: one byte per character, '?' for anything outside 7-bit ASCII.</summary>
-    public static byte[] ToBytes(SaveFile save)
+    public static byte[] ToBytes(SaveFile save) => EncodeAscii(ToJson(save));
+
+    /// <summary>Text as 7-bit ASCII bytes, one per character, '?' for anything outside it.</summary>
+    public static byte[] EncodeAscii(string text)
     {
-        var json = ToJson(save);
-        var bytes = new byte[json.Length];
-        for (var i = 0; i < json.Length; i++)
+        var bytes = new byte[text.Length];
+        for (var i = 0; i < text.Length; i++)
         {
-            var c = json[i];
+            var c = text[i];
             bytes[i] = c <= 0x7F ? (byte)c : (byte)Replacement;
         }
 
         return bytes;
+    }
+
+    /// <summary>Bytes as text, one character per byte; a byte above 7 bits cannot have been written by us.</summary>
+    public static string DecodeAscii(ReadOnlySpan<byte> bytes)
+    {
+        var chars = new char[bytes.Length];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var b = bytes[i];
+            chars[i] = b <= 0x7F ? (char)b : Replacement;
+        }
+
+        return new string(chars);
     }
 
     /// <summary>Reads stored bytes into a new profile; see <see cref="FromJson"/>.</summary>
@@ -90,15 +105,7 @@ public static class SaveFileJson
             throw new FormatException($"Stored profile is {bytes.Length} bytes, more than {MaxStoredBytes}.");
         }
 
-        // Each byte is one ASCII character; a byte above 7 bits cannot have been written by us.
-        var chars = new char[bytes.Length];
-        for (var i = 0; i < bytes.Length; i++)
-        {
-            var b = bytes[i];
-            chars[i] = b <= 0x7F ? (char)b : Replacement;
-        }
-
-        return FromJson(new string(chars));
+        return FromJson(DecodeAscii(bytes));
     }
 
     /// <summary>

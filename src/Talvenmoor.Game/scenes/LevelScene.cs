@@ -68,13 +68,8 @@ public static class LevelScene
         var interstitial = engine.CreateObject("Interstitial");
         interstitial.Tag = Tags.Interstitial;
 
-        if (engine.FindWithTag(Tags.SaveSystem) is null)
-        {
-            var save = engine.CreateObject("SaveSystem");
-            save.Tag = Tags.SaveSystem;
-            save.AddComponent<SaveSystem>();
-            engine.DontDestroyOnLoad(save);
-        }
+        // Started straight in a level, the scene makes the save controller the menu would have made.
+        SaveSystemTemplate.Ensure(engine);
 
         var gmObject = engine.CreateObject("GameManager");
         gmObject.Tag = Tags.GameManager;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Rendering;
@@ -23,6 +24,11 @@ public static class MenuScene
         camera.Tag = Tags.MainCamera;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent(new Camera { BackgroundColor = Color.FromHex("#2b3a67") });
+
+        var menu = engine.CreateObject("MenuManager");
+        menu.Tag = Tags.MenuManager;
+        menu.AddComponent<MenuManager>();
+        Save.SaveSystemTemplate.Ensure(engine);
 
         var spanish = engine.Prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish;
         var canvas = Canvas(engine, "MenuCanvas", 0);

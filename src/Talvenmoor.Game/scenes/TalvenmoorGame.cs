@@ -1,6 +1,7 @@
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Save;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Platform;
 
@@ -14,6 +15,17 @@ public static class TalvenmoorGame
         engine.RegisterScene(MenuScene.Definition);
         engine.RegisterScene(LevelScene.Definition);
         if (engine.Services.Get<IVibrator>() is null) engine.Services.Set<IVibrator>(new RecordingVibrator());
+    }
+
+    /// <summary>
+    /// Makes the save controller and waits (frames of no time) until it has read the stored profile, as the menu
+    /// does before it lets the player choose a level. Used when a run starts straight in a level.
+    /// </summary>
+    public static SaveSystem LoadProfile(Engine engine, int maxFrames = 30)
+    {
+        var save = SaveSystemTemplate.Ensure(engine);
+        for (var i = 0; i < maxFrames && !save.ProfileReady; i++) engine.Frame(0f);
+        return save;
     }
 
     /// <summary>Stores a level choice exactly as the menu's level buttons do, before the level scene loads.</summary>

@@ -80,6 +80,9 @@ public sealed class Engine
 
     public DelayedCalls Invokes { get; }
 
+    /// <summary>Results of platform services waiting to be handed to the game on the main loop.</summary>
+    public MainLoopQueue MainLoop { get; } = new();
+
     public RoutineRunner Routines { get; }
 
     /// <summary>The source of input sampled at the start of each frame; the host sets it.</summary>
@@ -423,6 +426,7 @@ public sealed class Engine
             }
         }
 
+        MainLoop.Run(ex => Log.Error($"A platform service's completion handler threw: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}"));
         Invokes.Run(Log);
         Routines.Run();
 

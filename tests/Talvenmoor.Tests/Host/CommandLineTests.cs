@@ -20,7 +20,8 @@ public class CommandLineTests
     public void Autoplay_climbs_level_two_to_its_top_and_reports_it()
     {
         var r = RunHeadless("--level", "World 1", "Normal", "2", "--autoplay", "--seconds", "60");
-        Assert.Equal(3600, r.GetProperty("frames").GetInt64());
+        // 60 s of frames, and the few of no time in which the stored profile was read first.
+        Assert.InRange(r.GetProperty("frames").GetInt64(), 3600, 3630);
         Assert.Equal("Level", r.GetProperty("scene").GetProperty("name").GetString());
         Assert.Equal(1, r.GetProperty("scene").GetProperty("buildIndex").GetInt32());
         var level = r.GetProperty("level");

@@ -7,6 +7,7 @@ using Talvenmoor.Game.Scenes;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Input;
 using Talvenmoor.Runtime.Platform;
+using Talvenmoor.Runtime.Platform.SavedGames;
 using Talvenmoor.Runtime.UI;
 
 namespace Talvenmoor.Tests.Support;
@@ -24,6 +25,9 @@ public sealed class GameHarness
         Log = new MemoryLog();
         Engine = new Engine(new EngineOptions { Seed = seed, Log = Log, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         Engine.InputSource = Input;
+        Services = new FakeGameServices(Engine.MainLoop) { IsSignedIn = true };
+        Engine.Services.Set<IGameServices>(Services);
+        Engine.Services.Set<IClock>(Clock);
         if (levels is not null) Engine.Services.Set(LevelCatalog.FromMaps(levels));
         TalvenmoorGame.Install(Engine);
     }
@@ -31,6 +35,11 @@ public sealed class GameHarness
     public Engine Engine { get; }
 
     public MemoryLog Log { get; }
+
+    /// <summary>The saved games: signed in, nothing stored, unless a test says otherwise.</summary>
+    public FakeGameServices Services { get; }
+
+    public FixedClock Clock { get; } = new(new DateTime(2026, 12, 22, 20, 15, 30, DateTimeKind.Local));
 
     public ScriptedInput Input { get; } = new();
 
