@@ -80,6 +80,27 @@ public class CommandLineTests
         Assert.Equal("World 1", prefs.GetString("LastWorld"));
     }
 
+    [Fact]
+    public void A_level_started_directly_plays_with_the_stored_profile()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvenmoor-cli-");
+        var queue = new Talvenmoor.Runtime.Platform.MainLoopQueue();
+        var services = new Talvenmoor.Runtime.Platform.SavedGames.FileGameServices(Path.Combine(dir.FullName, "saves", "local"), queue, new Talvenmoor.Runtime.Core.MemoryLog(), () => 0);
+        Talvenmoor.Runtime.Platform.SavedGames.SavedGameMetadata? game = null;
+        services.Open(Game.Save.SaveSystem.SavedGameName, default, default, (_, m) => game = m);
+        queue.Run(ex => throw ex);
+        var profile = Game.Save.SaveFile.FirstTime(48, 16, 45, 15);
+        profile.PlayerCoins = 123;
+        services.Commit(game!, new(), Game.Save.SaveFileJson.ToBytes(profile), (_, _) => { });
+        queue.Run(ex => throw ex);
+
+        TalvenmoorGame.ResetStatics();
+        var report = Path.Combine(dir.FullName, "report.json");
+        GameLauncher.Run(LaunchOptions.Parse(["--headless", "--data-dir", dir.FullName, "--report", report, "--frames", "2", "--level", "World 1", "Normal", "1"]));
+        var r = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
+        Assert.Equal(123, r.GetProperty("profile").GetProperty("PlayerCoins").GetInt32());
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seconds", "soon")]
