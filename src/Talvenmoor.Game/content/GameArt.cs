@@ -15,7 +15,7 @@ public sealed class GameArt
 
     private static readonly Lazy<GameArt> Shared = new(() => new GameArt());
 
-    private readonly Texture2D _atlas = new("atlas", 128, 64);
+    private readonly Texture2D _atlas = new("atlas", 256, 64);
     private int _cursorX;
     private int _cursorY;
     private int _rowHeight;
@@ -37,6 +37,22 @@ public sealed class GameArt
         Coin2 = Add("coin2", ArtGrids.Coin2);
         Key = Add("key", ArtGrids.Key);
         KeyTaken = Add("key_taken", ArtGrids.KeyTaken);
+        Heart = Add("heart", HudGrids.Heart);
+        HeartEmpty = Add("heart_empty", HudGrids.HeartEmpty);
+        HeartBreak = Add("heart_break", HudGrids.HeartBreak);
+        Potion = Add("potion", HudGrids.Potion);
+        Shield = Add("shield", HudGrids.Shield);
+        Bubble = Add("bubble", HudGrids.Bubble);
+        BubblePop = Add("bubble_pop", HudGrids.BubblePop);
+        Sparkle1 = Add("sparkle1", HudGrids.Sparkle1);
+        Sparkle2 = Add("sparkle2", HudGrids.Sparkle2);
+        ShopIcon = Add("shop", HudGrids.Shop);
+        Chest = Add("chest", HudGrids.Chest);
+        ChestOpen = Add("chest_open", HudGrids.ChestOpen);
+        Panel = Add("panel", HudGrids.Panel);
+        Fragment = Add("fragment", HudGrids.Fragment);
+        World2Icon = Add("world2", HudGrids.World2);
+        Empty = new Sprite("empty", _atlas, 255, 63, 1, 1, PixelsPerUnit);
 
         Brick = Tile("brick", ArtGrids.Brick);
         GrassTop = Tile("grass", ArtGrids.GrassTop);
@@ -93,6 +109,25 @@ public sealed class GameArt
     public Sprite Coin2 { get; }
     public Sprite Key { get; }
     public Sprite KeyTaken { get; }
+
+    public Sprite Heart { get; }
+    public Sprite HeartEmpty { get; }
+    public Sprite HeartBreak { get; }
+    public Sprite Potion { get; }
+    public Sprite Shield { get; }
+    public Sprite Bubble { get; }
+    public Sprite BubblePop { get; }
+    public Sprite Sparkle1 { get; }
+    public Sprite Sparkle2 { get; }
+    public Sprite ShopIcon { get; }
+    public Sprite Chest { get; }
+    public Sprite ChestOpen { get; }
+    public Sprite Panel { get; }
+    public Sprite Fragment { get; }
+    public Sprite World2Icon { get; }
+
+    /// <summary>A transparent pixel: the frame of an effect that is not showing.</summary>
+    public Sprite Empty { get; }
 
     public Sprite Brick { get; }
     public Sprite GrassTop { get; }

@@ -3,8 +3,7 @@ using Talvenmoor.Game.Audio;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Player;
 using Talvenmoor.Runtime.Core;
-using Talvenmoor.Runtime.Physics;
-using Talvenmoor.Runtime.Rendering;
+using Talvenmoor.Game.Menu;
 using Talvenmoor.Runtime.UI;
 
 namespace Talvenmoor.Game.Level;
@@ -15,7 +14,6 @@ public sealed partial class GameManager
     public const float TitleFirstWait = 0.5f;
     public const float TitleShowTime = 2f;
     public const float AfterDeathHudWait = 0.01f;
-    public const float ChestDisplayWait = 0.01f;
     public const float PlayerStartDelay = 0.7f;
     public const float FadeOutTime = 0.5f;
     public const float LoadDelay = 0.5f;
@@ -43,13 +41,15 @@ public sealed partial class GameManager
         yield return new WaitForSecondsRealtime(TitleShowTime);
         NextLevelCheck();
         ShowStartScreenControls();
+        HudLoad(afterDeath: false);
     }
 
-    /// <summary>The start after a death: no title, only the next-level check a moment later.</summary>
+    /// <summary>The start after a death: no title; the HUD a moment later, with one heart at least.</summary>
     public IEnumerator LoadHPSystem()
     {
         yield return new WaitForSecondsRealtime(AfterDeathHudWait);
         NextLevelCheck();
+        HudLoad(afterDeath: true);
     }
 
     private void ShowStartScreenControls()
@@ -83,46 +83,6 @@ public sealed partial class GameManager
         {
             if (pauseMenu.Transform.GetChild(PauseNextLevelChild).GameObject.GetComponent<Button>() is { } next) next.Interactable = false;
         }
-    }
-
-    /// <summary>After a moment, remembers the level's chest record and shows the chests already opened.</summary>
-    public IEnumerator UpdateChestsRoutine()
-    {
-        yield return new WaitForSecondsRealtime(ChestDisplayWait);
-        if (LvlType != Words.Normal) yield break;
-        var chests = ChestList(Engine.Prefs.GetString(PrefKeys.LastWorld));
-        if (chests is null) yield break;
-        var holder = Engine.FindWithTag(Tags.CofresEmpty);
-        if (holder is null) yield break;
-        StoredChestN = chests[intActualLvl - 1];
-        switch (StoredChestN)
-        {
-            case "3":
-                ShowChestOpened(holder, 0);
-                if (holder.Transform.ChildCount >= 2) ShowChestOpened(holder, 1);
-                break;
-            case "1":
-                ShowChestOpened(holder, 0);
-                break;
-            case "2":
-                ShowChestOpened(holder, 1);
-                break;
-        }
-    }
-
-    private List<string>? ChestList(string world) => world switch
-    {
-        Words.World1 => Profile?.W1NormalChests,
-        Words.World2 => Profile?.W2NormalChests,
-        _ => null,
-    };
-
-    private void ShowChestOpened(GameObject holder, int index)
-    {
-        if (index >= holder.Transform.ChildCount) return;
-        var chest = holder.Transform.GetChild(index).GameObject;
-        if (chest.GetComponentInChildren<SpriteRenderer>() is { } sprite) sprite.Sprite = ChestLastFrame;
-        if (chest.GetComponentInChildren<EdgeCollider2D>() is { } edge) edge.Enabled = false;
     }
 
     /// <summary>The start tap: time runs from now, the player moves 0.7 s later.</summary>
@@ -194,6 +154,39 @@ public sealed partial class GameManager
     /// <summary>Back to the menu without saving.</summary>
     public void RestartGame() => LeaveTo(MenuScene);
 
+    /// <summary>Restart from the pause menu: what the attempt spent is kept, the chests it opened are closed again.</summary>
+    public void RestartLevelFromPauseBtn()
+    {
+        WriteBackHearts();
+        RestoreChestRecord();
+        SaveProfile();
+        RestartLevel();
+    }
+
+    public void ReturnToMainMenu()
+    {
+        MenuManager.MenuMode = 1;
+        WriteBackHearts();
+        SaveProfile();
+        LeaveTo(MenuScene);
+    }
+
+    public void OpenShop()
+    {
+        MenuManager.MenuMode = 2;
+        WriteBackHearts();
+        SaveProfile();
+        LeaveTo(MenuScene);
+    }
+
+    private void WriteBackHearts()
+    {
+        if (Profile is not { } p) return;
+        p.PlayerHP = ActualPjLifes;
+        p.MaxPlayerHP = MaxPjLifes;
+        p.PlayerPotions = Actpotions_num;
+    }
+
     private void LeaveTo(int scene)
     {
         fade?.CrossFadeAlpha(1f, FadeOutTime, ignoreTimeScale: true);
@@ -202,9 +195,65 @@ public sealed partial class GameManager
 
     public IEnumerator ActivoFade(int escena)
     {
+        if (BannerAds is { HasBannerView: true } banner) banner.DestroyBanner();
         if (gmusic_template?.GetComponent<GameMusic>() is { } music) music.Ending = true;
         yield return new WaitForSecondsRealtime(LoadDelay);
         Time.TimeScale = 1f;
         Engine.LoadScene(escena);
+    }
+
+    private Services.Banner? BannerAds => Banner?.GetComponent<Services.Banner>();
+
+    public void EndBanner()
+    {
+        if (BannerAds is not { } banner) return;
+        if (banner.HasBannerView) banner.DestroyBanner();
+        banner.RequestBanner();
+    }
+
+    public void EndBannerEndScene()
+    {
+        if (BannerAds is { HasBannerView: true } banner) banner.DestroyBanner();
+    }
+
+    public void EndInterstitial() => Interstitial?.GetComponent<Services.Interstitial>()?.DestroyInterstitial();
+
+    public void ActivarHaptickFeedback() => HapticFeedback(Engine);
+
+    /// <summary>One haptic tick through the platform; true when the device performed it.</summary>
+    public static bool HapticFeedback(Engine engine) => engine.Services.Get<Runtime.Platform.IVibrator>()?.HapticTick() ?? false;
+
+    public void Broken_Block_Sound(string action)
+    {
+        switch (action)
+        {
+            case "break":
+                PlaySoundOnce(Broken_Block_breaking);
+                break;
+            case "heal":
+                PlaySoundOnce(Broken_Block_healing);
+                break;
+        }
+    }
+
+    public void Alfombra_Sound()
+    {
+        if (Engine.Prefs.GetInt(PrefKeys.SoundOption) != 1) return;
+        Engine.Log.Info("Alfombra sound on " + (AudioSrc?.ToString() ?? "no audio source"));
+        AudioSrc?.PlayOneShot(Alfombra_sound);
+    }
+
+    /// <summary>Not started by the controller; the level-complete panel may use it.</summary>
+    public IEnumerator SlowStartRoutine()
+    {
+        yield return new WaitForSecondsRealtime(TitleShowTime);
+        SlowStart();
+    }
+
+    public void SlowStart()
+    {
+        if (lvlEndMenu is null) return;
+        SetInteractable(lvlEndMenu.Transform.GetChild(0).GameObject, true);
+        lvlEndMenu.Transform.GetChild(1).GameObject.SetActive(true);
     }
 }

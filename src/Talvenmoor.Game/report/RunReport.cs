@@ -74,7 +74,7 @@ public sealed class RunReport
 
             w.WriteEndObject();
             w.WriteNumber("timeScale", _engine.Time.TimeScale);
-            w.WriteString("result", Result(controller));
+            w.WriteString("result", gm is { Result: not "none" } ? gm.Result : Result(controller));
 
             w.WritePropertyName("profile");
             var profile = _engine.FindWithTag(Tags.SaveSystem)?.GetComponent<SaveSystem>()?.PartidaActual;

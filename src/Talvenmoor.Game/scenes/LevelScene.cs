@@ -2,6 +2,7 @@ using System.Numerics;
 using Talvenmoor.Game.Audio;
 using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Objects;
 using Talvenmoor.Game.Player;
@@ -86,6 +87,21 @@ public static class LevelScene
             nubes_empty = clouds,
             templates_nubeslist = CloudTemplates(art),
             gMusic_template = MusicTemplate(),
+            Rewards_Levels = RewardWords.World1Normal(MenuManager.LevelsW1),
+            Rewards_Especial_Levels = RewardWords.World1Especial(MenuManager.Especial_LevelsW1),
+            Rewards_LevelsW2 = RewardWords.World2Normal(MenuManager.LevelsW2),
+            Rewards_Especial_LevelsW2 = RewardWords.World2Especial(MenuManager.Especial_LevelsW2),
+            cora_template = HeartTemplate(art),
+            corazon = art.Heart,
+            corazon_vacio = art.HeartEmpty,
+            ChestLastFrame = art.ChestOpen,
+            Reward_3Potion = art.Potion,
+            Reward_PotionMax = art.Potion,
+            Reward_Money = art.Coin1,
+            Reward_Fragment = art.Fragment,
+            Reward_UnlockPotion = art.Potion,
+            Reward_UnlockW2 = art.World2Icon,
+            Reward_UnlockShield = art.Shield,
         };
 
         BuildUi(engine, gm, art, spanish);
@@ -106,6 +122,14 @@ public static class LevelScene
 
         var groundL = player.CreateChild("GroundPointL", new Vector3(-0.14f, -0.13f, 0f));
         var groundR = player.CreateChild("GroundPointR", new Vector3(0.14f, -0.2f, 0f));
+
+        // Child 3: the healing sparkle; child 4: the bubble shield. Their animators wake when first needed.
+        var healing = player.CreateChild("Healing", new Vector3(0f, 0.1f, 0f));
+        healing.AddComponent(new SpriteRenderer { SortingOrder = PlayerOrder + 1 });
+        healing.AddComponent(new Animator { Controller = HudAnimations.HealingEffect(art), Enabled = false });
+        var bubble = player.CreateChild("Shield", new Vector3(0f, 0.1f, 0f));
+        bubble.AddComponent(new SpriteRenderer { SortingOrder = PlayerOrder + 2, Color = new Color(1f, 1f, 1f, 0.85f) });
+        bubble.AddComponent(new Animator { Controller = HudAnimations.Bubble(art), Enabled = false });
 
         // The body, and a slightly wider sensor that finds walls before the body touches them.
         var col1 = player.AddComponent(new BoxCollider2D { Size = new Vector2(0.34f, 0.42f), Offset = new Vector2(0f, 0.06f), Friction = 0f });
@@ -135,6 +159,15 @@ public static class LevelScene
         return [Cloud("Nube A", 12f, 1.25f, 0.9f), Cloud("Nube B", 12f, 1f, 0.7f), Cloud("Nube C", 12f, 1.5f, 0.55f)];
     }
 
+    private static Prefab HeartTemplate(GameArt art) => new("Heart", engine =>
+    {
+        var go = engine.CreateObject("Heart");
+        go.AddComponent<RectTransform>();
+        go.AddComponent(new Image { Sprite = art.Heart, RaycastTarget = false });
+        go.AddComponent(new Animator { Controller = HudAnimations.Heart(art), Enabled = false });
+        return go;
+    });
+
     private static Prefab MusicTemplate() => new("GameMusic", engine =>
     {
         var go = engine.CreateObject("GameMusic");
@@ -150,35 +183,26 @@ public static class LevelScene
         var canvasObject = Canvas(engine, "GameCanvas", 0);
         gm.gameCanvas = canvasObject.GetComponent<Canvas>();
 
+        // Canvas children, in drawing order: the win moves monedasMenu to 3 (over the level-complete panel) and the
+        // start screen's pause moves pauseMenu to 4 (over the start screen).
+        var hearts = Panel(canvasObject, "Contador_Vida", TopLeft, TopLeft, new Vector2(36f, -56f), new Vector2(420f, 64f));
+        hearts.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        hearts.AddComponent(new HorizontalLayout { CellSize = new Vector2(60f, 50f), Spacing = 10f });
+        hearts.SetActive(false);
+        gm.Contador_Vida = hearts;
+
         // Coin and key counters: children 1 and 3 are the key counter's parts.
         var coins = Panel(canvasObject, "monedasMenu", TopLeft, TopLeft, new Vector2(150f, -150f), new Vector2(260f, 110f));
         Image(coins, "CoinIcon", Color.White, new Vector2(0f, 0.75f), new Vector2(30f, 0f), new Vector2(40f, 40f), art.Coin1);
         Image(coins, "KeyIcon", Color.White, new Vector2(0f, 0.25f), new Vector2(30f, 0f), new Vector2(27f, 40f), art.Key);
         gm.textCoinsAmmount = Label(coins, "CoinsText", "0", 40f, new Vector2(0f, 0.75f), new Vector2(130f, 0f), new Vector2(160f, 50f), align: TextAlign.Left);
+        gm.textCoinsAmmount.GameObject.AddComponent(new Animator { Controller = HudAnimations.Counter(HudAnimations.CoinObtained), Enabled = false });
         var keyText = Panel(coins, "KeysText", new Vector2(0f, 0.25f), new Vector2(0f, 0.25f), new Vector2(130f, 0f), new Vector2(160f, 50f));
         gm.textKeysAmmount = Label(keyText, "Keys", "0", 40f, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(40f, 50f), align: TextAlign.Left);
+        gm.textKeysAmmount.GameObject.AddComponent(new Animator { Controller = HudAnimations.Counter(HudAnimations.KeyObtained), Enabled = false });
         gm.totalTextKeysAmmount = Label(keyText, "KeysTotal", " / 0", 40f, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(120f, 50f), align: TextAlign.Left);
         coins.SetActive(false);
         gm.monedasMenu = coins;
-
-        var hearts = Panel(canvasObject, "Contador_Vida", TopLeft, TopLeft, new Vector2(200f, -50f), new Vector2(360f, 70f));
-        hearts.SetActive(false);
-        gm.Contador_Vida = hearts;
-
-        var pause = Panel(canvasObject, "pauseMenu", Vector2.Zero, Vector2.One);
-        BuildPauseMenu(pause, gm, spanish);
-        pause.SetActive(false);
-        gm.pauseMenu = pause;
-
-        var ingame = Panel(canvasObject, "ingameMenu", Vector2.Zero, Vector2.One);
-        var pauseButton = Button(ingame, "PauseButton", "", TopRight, new Vector2(-70f, -70f), new Vector2(96f, 96f), null, Color.White, art.PauseIcon);
-        pauseButton.OnClick(() =>
-        {
-            pauseButton.GameObject.SetActive(false);
-            pause.SetActive(true);
-            gm.PauseGame();
-        });
-        gm.ingameMenu = ingame;
 
         // Start screen: child 0 the start button (the whole screen), child 1 its hint.
         var start = Panel(canvasObject, "startMenu", Vector2.Zero, Vector2.One);
@@ -187,6 +211,23 @@ public static class LevelScene
         var hint = Label(start, "StartHint", spanish ? "Toca para empezar" : "Tap to start", 48f, Bottom, new Vector2(0f, 300f), new Vector2(640f, 80f), Color.FromHex("#fff6c8"));
         hint.GameObject.SetActive(false);
         gm.startMenu = start;
+
+        BuildLevelEndMenu(canvasObject, gm, art, spanish);
+
+        var ingame = Panel(canvasObject, "ingameMenu", Vector2.Zero, Vector2.One);
+        var pauseButton = Button(ingame, "PauseButton", "", TopRight, new Vector2(-70f, -70f), new Vector2(96f, 96f), null, Color.White, art.PauseIcon);
+        gm.ingameMenu = ingame;
+
+        var pause = Panel(canvasObject, "pauseMenu", Vector2.Zero, Vector2.One);
+        BuildPauseMenu(pause, gm, spanish);
+        pause.SetActive(false);
+        gm.pauseMenu = pause;
+        pauseButton.OnClick(() =>
+        {
+            pauseButton.GameObject.SetActive(false);
+            pause.SetActive(true);
+            gm.PauseGame();
+        });
 
         var startPause = Panel(canvasObject, "startPauseMenu", Vector2.Zero, Vector2.One);
         var startPauseButton = Button(startPause, "PauseButton", "", TopRight, new Vector2(-70f, -70f), new Vector2(96f, 96f), null, Color.White, art.PauseIcon);
@@ -207,6 +248,14 @@ public static class LevelScene
             gm.TimeStart();
         });
 
+        // Potion, shield and shop: child 0 of the first two is the count label.
+        var buttons = Panel(canvasObject, "HudButtons", Vector2.Zero, Vector2.One);
+        gm.pocion_btn = HudButton(buttons, "pocion_btn", art.Potion, new Vector2(0f, 0f), new Vector2(90f, 110f), "1/1", gm.PjLifeUp, HudAnimations.PotionButton(art));
+        gm.shield_btn = HudButton(buttons, "shield_btn", art.Shield, new Vector2(0f, 0f), new Vector2(230f, 110f), "1/1", gm.ActivateShield, HudAnimations.ShieldButton(art));
+        gm.shop_btn = HudButton(buttons, "shop_btn", art.ShopIcon, new Vector2(1f, 0f), new Vector2(-90f, 110f), "", gm.OpenShop, null);
+
+        BuildRewardAndTutorials(canvasObject, gm, art, spanish);
+
         var titlePanel = Panel(canvasObject, "TitlePanel", Vector2.Zero, Vector2.One);
         var title = Label(titlePanel, "LevelStartAnim", "", 80f, Center, new Vector2(0f, 160f), new Vector2(700f, 120f), Color.FromHex("#fff6c8"));
         title.GameObject.SetActive(false);
@@ -216,6 +265,94 @@ public static class LevelScene
         fadeObject.Tag = Tags.Fade;
         var fadeImage = fadeObject.AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
         fadeObject.AddComponent(new Fade { fade = fadeImage });
+    }
+
+    private static GameObject HudButton(GameObject parent, string name, Sprite icon, Vector2 anchor, Vector2 position, string count, Action onClick, AnimatorController? animation)
+    {
+        var button = Button(parent, name, "", anchor, position, new Vector2(120f, 120f), onClick, Color.White, icon);
+        var go = button.GameObject;
+        // The label comes first: the level controller reads child 0.
+        var label = go.CreateChild("Count");
+        label.Transform.SetAsFirstSibling();
+        label.AddComponent(new RectTransform { AnchorMin = new Vector2(0.5f, 0f), AnchorMax = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0f, -14f), SizeDelta = new Vector2(140f, 44f) });
+        label.AddComponent(new Text { Value = count, FontSize = 36f, Shadow = new Color(0f, 0f, 0f, 0.7f) });
+        if (animation is not null) go.AddComponent(new Animator { Controller = animation, Enabled = false });
+        go.SetActive(false);
+        return go;
+    }
+
+    // Level-complete panel: child 0 a button, child 1 its caption, child 3 the next-level button.
+    private static void BuildLevelEndMenu(GameObject canvas, GameManager gm, GameArt art, bool spanish)
+    {
+        var end = FullScreen(canvas, "lvlEndMenu");
+        end.AddComponent(new Image { Color = new Color(0.04f, 0.05f, 0.12f, 0.72f) });
+        var size = new Vector2(420f, 100f);
+        Button(end, "MenuButton", spanish ? "Menú" : "Menu", Center, new Vector2(0f, -170f), size, gm.ReturnToMainMenu);
+        Label(end, "Title", spanish ? "¡Nivel completado!" : "Level complete!", 64f, Center, new Vector2(0f, 300f), new Vector2(680f, 100f), Color.FromHex("#ffd23f"));
+        Button(end, "RestartButton", spanish ? "Repetir" : "Play again", Center, new Vector2(0f, -40f), size, gm.RestartLevel);
+        Button(end, "NextLevelButton", spanish ? "Siguiente nivel" : "Next level", Center, new Vector2(0f, 90f), size, gm.NextLevel, new Color(0.18f, 0.55f, 0.3f, 0.95f));
+        Button(end, "ShopButton", spanish ? "Tienda" : "Shop", Center, new Vector2(0f, -300f), size, gm.OpenShop);
+        end.SetActive(false);
+        gm.lvlEndMenu = end;
+        _ = art;
+    }
+
+    // Reward panel: child 2 its picture, child 0 of child 3 its text. Tutorial pages are buttons too.
+    private static void BuildRewardAndTutorials(GameObject canvas, GameManager gm, GameArt art, bool spanish)
+    {
+        var reward = canvas.CreateChild("rewardBtn");
+        reward.AddComponent(new RectTransform { AnchorMin = Center, AnchorMax = Center, SizeDelta = new Vector2(600f, 700f) });
+        var panel = reward.AddComponent(new Image { Sprite = art.Panel, Color = Color.White });
+        reward.AddComponent(new Button { TargetGraphic = panel, Interactable = false }).OnClick(gm.ShownRewardBtn);
+        Image(reward, "Shine", new Color(1f, 0.95f, 0.6f, 0.35f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(360f, 360f), art.Round);
+        Label(reward, "Heading", spanish ? "¡PREMIO!" : "REWARD!", 56f, new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(560f, 80f), Color.FromHex("#ffd23f"));
+        var picture = Image(reward, "Picture", Color.White, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(240f, 240f));
+        picture.PreserveAspect = true;
+        var textHolder = Panel(reward, "TextHolder", new Vector2(0.5f, 0.25f), new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(560f, 160f));
+        Label(textHolder, "Text", "", 40f, Center, Vector2.Zero, new Vector2(560f, 160f));
+        Label(reward, "TapHint", spanish ? "Toca para seguir" : "Tap to continue", 28f, new Vector2(0.5f, 0.06f), Vector2.Zero, new Vector2(560f, 40f), Color.FromHex("#c7d2ff"));
+        reward.SetActive(false);
+        gm.rewardBtn = reward;
+
+        var black = canvas.CreateChild("BlackBackground");
+        black.AddComponent(new RectTransform().Stretch());
+        black.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.8f) });
+        black.SetActive(false);
+        gm.BlackBackground = black;
+
+        Sprite Page(string name, Sprite icon) => new(name, icon.Texture, icon.X, icon.Y, icon.Width, icon.Height, icon.PixelsPerUnit);
+        var potion1 = Page(spanish ? "es_Pot_tutoimg1" : "en_Pot_tutoimg1", art.Potion);
+        var potion2 = Page(spanish ? "es_Pot_tutoimg2" : "en_Pot_tutoimg2", art.Heart);
+        gm.es_Shi_tutoimg1 = Page("es_Shi_tutoimg1", art.Shield);
+        gm.en_Shi_tutoimg1 = Page("en_Shi_tutoimg1", art.Shield);
+        gm.es_Shi_tutoimg2 = Page("es_Shi_tutoimg2", art.Bubble);
+        gm.en_Shi_tutoimg2 = Page("en_Shi_tutoimg2", art.Bubble);
+        var captions = new Dictionary<Sprite, string>
+        {
+            [potion1] = spanish ? "¡Pociones!\nToca la poción para\nrecuperar un corazón." : "Potions!\nTap the potion to\nget a heart back.",
+            [potion2] = spanish ? "Solo se gasta si\nte falta un corazón." : "It is only used when\na heart is missing.",
+            [gm.es_Shi_tutoimg1] = "¡Escudo burbuja!\nTócalo para protegerte.",
+            [gm.en_Shi_tutoimg1] = "Bubble shield!\nTap it to be protected.",
+            [gm.es_Shi_tutoimg2] = "La burbuja para\nun golpe y se rompe.",
+            [gm.en_Shi_tutoimg2] = "The bubble stops\none hit, then bursts.",
+        };
+        gm.tutImg1 = TutorialPage(canvas, "tutImg1", potion1, captions, gm.Tuto1Btn, art);
+        gm.tutImg2 = TutorialPage(canvas, "tutImg2", potion2, captions, gm.Tuto2Btn, art);
+    }
+
+    private static GameObject TutorialPage(GameObject canvas, string name, Sprite picture, Dictionary<Sprite, string> captions, Action onClick, GameArt art)
+    {
+        var page = canvas.CreateChild(name);
+        page.AddComponent(new RectTransform { AnchorMin = Center, AnchorMax = Center, SizeDelta = new Vector2(620f, 820f) });
+        var image = page.AddComponent(new Image { Sprite = picture, PreserveAspect = true });
+        page.AddComponent(new Button { TargetGraphic = image, Interactable = false }).OnClick(onClick);
+        var frame = Image(page, "Frame", Color.White, Center, new Vector2(0f, -280f), new Vector2(620f, 240f), art.Panel);
+        frame.RaycastTarget = false;
+        var label = Label(page, "Caption", "", 38f, Center, new Vector2(0f, -280f), new Vector2(580f, 220f));
+        var caption = page.AddComponent(new PictureCaption { Picture = image, Label = label });
+        foreach (var (sprite, text) in captions) caption.Captions[sprite] = text;
+        page.SetActive(false);
+        return page;
     }
 
     // Children by index: 4 is the next-level button, 5 the resume button.

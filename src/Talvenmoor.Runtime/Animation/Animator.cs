@@ -75,6 +75,9 @@ public sealed class Animator : Component
         if (CurrentState is null && _controller?.DefaultState is { } d) Enter(_controller.Find(d)!, 0f);
     }
 
+    // A disabled animator leaves its picture alone; switched on, it shows its state at once.
+    protected internal override void OnEnable() => ShowFrame();
+
     private void ResetParameters()
     {
         _floats.Clear();
@@ -215,7 +218,7 @@ public sealed class Animator : Component
 
     private void ShowFrame()
     {
-        if (_target is null || CurrentState is null) return;
+        if (_target is null || CurrentState is null || !Enabled) return;
         var frame = CurrentState.Clip.FrameAt(StateTime);
         if (frame is not null && !ReferenceEquals(_target.Sprite, frame)) _target.Sprite = frame;
     }

@@ -4,4 +4,7 @@ namespace Talvenmoor.Runtime.Platform;
 public interface IVibrator
 {
     void Vibrate(long milliseconds, int amplitude);
+
+    /// <summary>One haptic tick, as a virtual key gives; true when the device performed it.</summary>
+    bool HapticTick();
 }

@@ -7,5 +7,13 @@ public sealed class RecordingVibrator : IVibrator
 
     public IReadOnlyList<(long Milliseconds, int Amplitude)> Requests => _requests;
 
+    public int HapticTicks { get; private set; }
+
     public void Vibrate(long milliseconds, int amplitude) => _requests.Add((milliseconds, amplitude));
+
+    public bool HapticTick()
+    {
+        HapticTicks++;
+        return true;
+    }
 }

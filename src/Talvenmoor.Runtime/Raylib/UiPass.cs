@@ -4,6 +4,7 @@ using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.UI;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
 using UiImage = Talvenmoor.Runtime.UI.Image;
 
 namespace Talvenmoor.Runtime.Raylib;
@@ -31,6 +32,7 @@ internal sealed class UiPass(TextureCache textures)
     private readonly List<(Canvas Canvas, int Index)> _sorted = [];
 
     private Engine? _engine;
+    private PixelFont? _defaultFont;
     private float _width;
     private float _height;
     private float _unitsX;
@@ -39,6 +41,7 @@ internal sealed class UiPass(TextureCache textures)
     public void Draw(Engine engine, Letterbox layout)
     {
         _engine = engine;
+        _defaultFont = engine.Services.Get<PixelFont>();
         _width = layout.VirtualWidth;
         _height = layout.VirtualHeight;
         _sorted.Clear();
@@ -60,6 +63,7 @@ internal sealed class UiPass(TextureCache textures)
 
         _sorted.Clear();
         _engine = null;
+        _defaultFont = null;
     }
 
     private void Walk(GameObject node)
@@ -150,7 +154,82 @@ internal sealed class UiPass(TextureCache textures)
         Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
     }
 
-    private unsafe void DrawText(Text text)
+    private void DrawText(Text text)
+    {
+        var font = text.Font ?? _defaultFont;
+        if (font is not null && textures.TryGet(font.Atlas, out var atlas)) DrawPixelText(text, font, atlas);
+        else DrawDefaultFontText(text);
+    }
+
+    /// <summary>
+    /// Our pixel font: the face and whole-number scale that best fill the asked height (smaller when a line would
+    /// not fit the rectangle), every glyph a quad from the one atlas.
+    /// </summary>
+    private void DrawPixelText(Text text, PixelFont font, RlTexture atlas)
+    {
+        var value = text.Value;
+        if (string.IsNullOrEmpty(value)) return;
+        var rt = text.RectTransform;
+        if (rt is null) return;
+        var color = RaylibColors.From(text.Color, text.CanvasAlpha);
+        if (color.A == 0) return;
+        var pixelHeight = text.FontSize * (_width / Canvas.ReferenceWidth);
+        if (!(pixelHeight >= 1f)) return;
+        var rect = ToScreen(rt.Rect);
+        var sizing = font.Fit(value, pixelHeight, rect.Width);
+        var face = sizing.Face;
+        var scale = sizing.Scale;
+        RlColor? shadow = text.Shadow is { } s ? RaylibColors.From(s, text.Color.A * text.CanvasAlpha) : null;
+
+        var blockHeight = face.Measure(value).Height * scale;
+        // Whole pixels keep the glyphs' pixels on the screen's grid.
+        var capTop = MathF.Round(rect.Y + (rect.Height - blockHeight) * 0.5f);
+        var rest = value.AsSpan();
+        while (true)
+        {
+            var end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            if (!line.IsEmpty)
+            {
+                var width = face.LineWidth(line) * scale;
+                var x = MathF.Round(text.Align switch
+                {
+                    TextAlign.Left => rect.X,
+                    TextAlign.Right => rect.X + rect.Width - width,
+                    _ => rect.X + (rect.Width - width) * 0.5f,
+                });
+                var at = new Vector2(x, capTop - face.Top * scale);
+                // The whole line's shadow first, so no shadow falls over a neighbouring glyph.
+                if (shadow is { A: > 0 } sc) DrawLine(atlas, face, line, at + new Vector2(scale), scale, sc);
+                DrawLine(atlas, face, line, at, scale, color);
+            }
+
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
+            capTop += face.LineHeight * scale;
+        }
+    }
+
+    private static void DrawLine(RlTexture atlas, PixelFont.Face face, ReadOnlySpan<char> line, Vector2 cellTopLeft, int scale, RlColor color)
+    {
+        var x = cellTopLeft.X;
+        foreach (var c in line)
+        {
+            if (PixelFont.Face.Skips(c)) continue;
+            var g = face[c];
+            if (g.Width > 0)
+            {
+                var source = new Rectangle(g.X, g.Y, g.Width, g.Height);
+                var dest = new Rectangle(x + g.OffsetX * scale, cellTopLeft.Y + g.OffsetY * scale, g.Width * scale, g.Height * scale);
+                Rl.DrawTexturePro(atlas, source, dest, Vector2.Zero, 0f, color);
+            }
+
+            x += g.Advance * scale;
+        }
+    }
+
+    /// <summary>raylib's own font, for a game that registered no font of its own.</summary>
+    private unsafe void DrawDefaultFontText(Text text)
     {
         var value = text.Value;
         if (string.IsNullOrEmpty(value)) return;

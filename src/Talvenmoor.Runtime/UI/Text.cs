@@ -20,6 +20,9 @@ public sealed class Text : Graphic
 
     public TextAlign Align { get; set; } = TextAlign.Center;
 
-    /// <summary>A darker copy drawn one unit down and right, for legibility over busy backgrounds.</summary>
+    /// <summary>The font to draw with; when null, the font the game registered as a service.</summary>
+    public PixelFont? Font { get; set; }
+
+    /// <summary>A darker copy drawn one font pixel down and right, for legibility over busy backgrounds.</summary>
     public Color? Shadow { get; set; }
 }

@@ -1,0 +1,60 @@
+using Talvenmoor.Runtime.Audio;
+
+namespace Talvenmoor.Game.Content.Audio;
+
+/// <summary>Lays tones over each other at given times and renders them as one normalised effect.</summary>
+public sealed class EffectBuilder
+{
+    /// <summary>Fades at the ends, so an effect never starts or stops on a step.</summary>
+    private const double FadeIn = 0.001;
+
+    private const double FadeOut = 0.004;
+
+    private readonly List<(double At, Tone Tone)> _layers = [];
+
+    /// <summary>Adds a tone starting <paramref name="at"/> seconds in.</summary>
+    public EffectBuilder Add(double at, Tone tone)
+    {
+        _layers.Add((at, tone));
+        return this;
+    }
+
+    /// <summary>
+    /// Adds a run of notes played on <paramref name="template"/>, one every <paramref name="spacing"/> seconds from
+    /// <paramref name="at"/>; "." leaves a gap.
+    /// </summary>
+    public EffectBuilder Notes(double at, double spacing, Tone template, params string[] notes)
+    {
+        for (var i = 0; i < notes.Length; i++)
+        {
+            if (notes[i] == ".") continue;
+            Add(at + i * spacing, template with { Frequency = Pitch.Hz(notes[i]) });
+        }
+
+        return this;
+    }
+
+    /// <summary>The mix before normalising: as long as the last tone's release.</summary>
+    public float[] Mix()
+    {
+        var length = 0;
+        foreach (var (at, tone) in _layers) length = Math.Max(length, Offset(at) + ToneRenderer.Length(tone));
+        var mix = new float[length];
+        foreach (var (at, tone) in _layers) ToneRenderer.Render(tone, mix, Offset(at));
+        Fade(mix);
+        return mix;
+    }
+
+    public AudioClip Build(string name) =>
+        new(name, AudioLevels.Normalise(Mix(), AudioLevels.EffectLoudness), ToneRenderer.SampleRate);
+
+    private static int Offset(double at) => (int)Math.Round(at * ToneRenderer.SampleRate);
+
+    private static void Fade(float[] mix)
+    {
+        var fadeIn = Math.Min(mix.Length, (int)(FadeIn * ToneRenderer.SampleRate));
+        for (var i = 0; i < fadeIn; i++) mix[i] *= (float)i / fadeIn;
+        var fadeOut = Math.Min(mix.Length, (int)(FadeOut * ToneRenderer.SampleRate));
+        for (var i = 0; i < fadeOut; i++) mix[mix.Length - 1 - i] *= (float)i / fadeOut;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Globalization;
+using Talvenmoor.Game.Content;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Runtime.Animation;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Physics;
+using Talvenmoor.Runtime.Rendering;
+
+namespace Talvenmoor.Game.Level;
+
+/// <summary>Coins, keys and chests: counted on the HUD; chests keep a per-level record in the profile.</summary>
+public sealed partial class GameManager
+{
+    public const float ChestDisplayWait = 0.01f;
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public void UpdateCoinsText(int NewCoins)
+    {
+        if (gameCanvas is null) return;
+        ActualCoins += NewCoins;
+        if (textCoinsAmmount is null) return;
+        textCoinsAmmount.Value = ActualCoins.ToString(Invariant);
+        PlayOn(textCoinsAmmount.GetComponent<Animator>(), HudAnimations.CoinObtained);
+    }
+
+    public void UpdateKeysText()
+    {
+        if (gameCanvas is null) return;
+        ActualKeys++;
+        if (textKeysAmmount is not null)
+        {
+            textKeysAmmount.Value = ActualKeys.ToString(Invariant);
+            PlayOn(textKeysAmmount.GetComponent<Animator>(), HudAnimations.KeyObtained);
+        }
+
+        if (totalTextKeysAmmount is not null) totalTextKeysAmmount.Value = " / " + MaxKeys.ToString(Invariant);
+        if (ActualKeys == MaxKeys) PlaySoundOnce(AllcoinsSound);
+    }
+
+    /// <summary>Records an opened chest: its number, or "3" once every chest of the level is open.</summary>
+    public void UpdateChestObtained(int ChestNumber, int ChestsInLevel)
+    {
+        var n = (ChestNumber + 1).ToString(Invariant);
+        var chests = ChestList(Engine.Prefs.GetString(PrefKeys.LastWorld));
+        if (chests is null || LvlType == Words.Especial) return;
+        var i = intActualLvl - 1;
+        var e = chests[i];
+        if (e == "0")
+        {
+            chests[i] = Engine.FindWithTag(Tags.CofresEmpty)?.Transform.ChildCount == 1 ? "3" : n;
+        }
+        else if (e != n)
+        {
+            chests[i] = "3";
+        }
+    }
+
+    /// <summary>A failed attempt closes the chests it opened again.</summary>
+    private void RestoreChestRecord()
+    {
+        if (StoredChestN is null) return;
+        var chests = ChestList(Engine.Prefs.GetString(PrefKeys.LastWorld));
+        if (chests is not null) chests[intActualLvl - 1] = StoredChestN;
+    }
+
+    /// <summary>After a moment, remembers the level's chest record and shows the chests already opened.</summary>
+    public IEnumerator UpdateChestsRoutine()
+    {
+        yield return new WaitForSecondsRealtime(ChestDisplayWait);
+        if (LvlType != Words.Normal) yield break;
+        var chests = ChestList(Engine.Prefs.GetString(PrefKeys.LastWorld));
+        if (chests is null) yield break;
+        var holder = Engine.FindWithTag(Tags.CofresEmpty);
+        if (holder is null) yield break;
+        StoredChestN = chests[intActualLvl - 1];
+        switch (StoredChestN)
+        {
+            case "3":
+                ShowChestOpened(holder, 0);
+                if (holder.Transform.ChildCount >= 2) ShowChestOpened(holder, 1);
+                break;
+            case "1":
+                ShowChestOpened(holder, 0);
+                break;
+            case "2":
+                ShowChestOpened(holder, 1);
+                break;
+        }
+    }
+
+    private List<string>? ChestList(string world) => world switch
+    {
+        Words.World1 => Profile?.W1NormalChests,
+        Words.World2 => Profile?.W2NormalChests,
+        _ => null,
+    };
+
+    private void ShowChestOpened(GameObject holder, int index)
+    {
+        if (index >= holder.Transform.ChildCount) return;
+        var chest = holder.Transform.GetChild(index).GameObject;
+        if (chest.GetComponentInChildren<SpriteRenderer>() is { } sprite) sprite.Sprite = ChestLastFrame;
+        if (chest.GetComponentInChildren<EdgeCollider2D>() is { } edge) edge.Enabled = false;
+    }
+}
