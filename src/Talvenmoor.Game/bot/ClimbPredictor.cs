@@ -136,7 +136,6 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
 
     private static Vector2 BodyMax(Vector2 p) => new(p.X + HalfWidth, p.Y + Top);
 
-    // A wall's exposed top counts as floor, as in the built level.
     private bool Solid(Vector2 min, Vector2 max, bool walls, bool floors, out bool hitWall)
     {
         hitWall = false;
@@ -148,17 +147,16 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
             for (var c = c0; c <= c1; c++)
             {
                 var cell = Map[c, r];
-                var isWall = cell == LevelMap.Wall && (r == 0 || Map.IsSolid(c, r - 1));
-                var isFloor = cell == LevelMap.Floor || (cell == LevelMap.Wall && !isWall);
+                // A wall's top cell is a wall on its sides and a floor on its top, as in the built level.
+                var isWall = cell == LevelMap.Wall;
+                var isFloor = cell == LevelMap.Floor || (isWall && r > 0 && !Map.IsSolid(c, r - 1));
                 if (isWall && walls)
                 {
                     hitWall = true;
                     any = true;
                 }
-                else if (isFloor && floors)
-                {
-                    any = true;
-                }
+
+                if (isFloor && floors) any = true;
             }
         }
 

@@ -54,6 +54,9 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay)
             return;
         }
 
+        // The end panels: tap each as soon as it takes taps. The level-complete panel is where the bot stops.
+        if (autoplay && (TapIfReady(input, engine, gm.rewardBtn) || TapIfReady(input, engine, gm.tutImg1) || TapIfReady(input, engine, gm.tutImg2))) return;
+
         var now = engine.Time.Time - _playStart.Value;
         if (_nextTap < taps.Count && now >= taps[_nextTap])
         {
@@ -65,10 +68,27 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay)
         if (autoplay && ShouldTap(engine, gm)) Tap(input);
     }
 
-    private void Tap(ScriptedInput input)
+    private void Tap(ScriptedInput input, Vector2? at = null)
     {
-        input.Tap();
+        input.Tap(at);
         TapsMade++;
+    }
+
+    private bool TapIfReady(ScriptedInput input, Engine engine, GameObject? panel)
+    {
+        if (panel is not { ActiveSelf: true } || panel.GetComponent<Button>() is not { Interactable: true } button) return false;
+        Tap(input, ScreenPointOf(engine, button));
+        return true;
+    }
+
+    /// <summary>The centre of a button's rectangle in screen pixels (origin top-left).</summary>
+    public static Vector2 ScreenPointOf(Engine engine, Button button)
+    {
+        var rect = button.GetComponent<RectTransform>()!.Rect;
+        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
+        var c = rect.Center;
+        var size = canvas.Size;
+        return new Vector2(c.X / size.X * engine.Screen.Width, (1f - c.Y / size.Y) * engine.Screen.Height);
     }
 
     // Kept apart from the per-frame decision: a lambda capturing its arguments would allocate on every call.

@@ -22,6 +22,11 @@ public static class LevelBuilder
     public const float PlayerZ = -1.205f;
 
     public const int TileOrder = 0;
+
+    /// <summary>How deep the floor on top of a wall goes: enough for the ground probe under the feet.</summary>
+    public const float CapThickness = 0.1f;
+
+    public const float CapInset = 0.03f;
     public const int PickupOrder = 5;
 
     private enum Kind
@@ -72,9 +77,10 @@ public static class LevelBuilder
             tile.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = size, SortingOrder = TileOrder });
         }
 
-        // Colliders: walls apart (they are what the climber grabs), every floor-like cell together.
+        // Colliders. A wall's whole column is one wall collider (what the climber grabs, with no seam on its side),
+        // and its exposed top also gets a thin floor on top, so the climber can stand there.
         var solids = root.CreateChild("Colliders");
-        foreach (var (kind, c0, r0, w, h) in Rectangles(map, (c, r) => kinds[c, r] == Kind.Wall ? Kind.Wall : kinds[c, r] == Kind.None ? Kind.None : Kind.Grass))
+        foreach (var (kind, c0, r0, w, h) in Rectangles(map, (c, r) => kinds[c, r] switch { Kind.Wall or Kind.Cap => Kind.Wall, Kind.None => Kind.None, _ => Kind.Grass }))
         {
             var (center, size) = Area(map, c0, r0, w, h);
             var wall = kind == Kind.Wall;
@@ -82,6 +88,16 @@ public static class LevelBuilder
             solid.Layer = wall ? GameLayers.Wall : GameLayers.Floor;
             if (wall) solid.Tag = Tags.Wall;
             solid.AddComponent(new BoxCollider2D { Size = size, Friction = 0f });
+        }
+
+        foreach (var (_, c0, r0, w, _) in Rectangles(map, (c, r) => kinds[c, r] == Kind.Cap ? Kind.Cap : Kind.None))
+        {
+            var (center, size) = Area(map, c0, r0, w, 1);
+            var top = center.Y + size.Y / 2f;
+            var cap = solids.CreateChild("WallTop", new Vector3(center.X, top - CapThickness / 2f, 0f));
+            cap.Layer = GameLayers.Floor;
+            // Inset from the wall's faces, so a climber sliding past the corner never catches on the floor's end.
+            cap.AddComponent(new BoxCollider2D { Size = new Vector2(size.X - 2f * CapInset, CapThickness), Friction = 0f });
         }
 
         var coins = root.CreateChild("Monedas");
@@ -93,6 +109,7 @@ public static class LevelBuilder
             coin.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
             coin.AddComponent(new Animator { Controller = art.CoinController });
             coin.AddComponent(new BoxCollider2D { Size = new Vector2(0.25f), IsTrigger = true });
+            coin.AddComponent<Objects.PickupAnimationEvents>();
         }
 
         var keys = root.CreateChild("Llaves");
@@ -104,6 +121,7 @@ public static class LevelBuilder
             key.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
             key.AddComponent(new Animator { Controller = art.KeyController });
             key.AddComponent(new BoxCollider2D { Size = new Vector2(0.25f, 0.375f), IsTrigger = true });
+            key.AddComponent<Objects.PickupAnimationEvents>();
         }
 
         foreach (var (c, r) in map.Find(LevelMap.Goal))

@@ -6,4 +6,7 @@ public static class SoundNames
     public const string Jump = "Jump";
     public const string WallJump = "WallJump";
     public const string TouchWall = "TouchWall";
+    public const string Diamond = "Diamond";
+    public const string Moneda = "Moneda";
+    public const string Llave = "Llave";
 }

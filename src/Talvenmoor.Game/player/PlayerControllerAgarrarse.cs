@@ -251,6 +251,49 @@ public sealed class PlayerControllerAgarrarse : Component
         ChangeState(PlayerStates.Corriendo);
     }
 
+    public const float PickupInterval = 0.01f;
+    public const float SendWinDelay = 2.1f;
+
+    // The goal and the pickups; every row whose condition holds runs, in this order.
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        var touched = other.GameObject;
+        if (touched.CompareTag(Tags.LevelEnded) && State != PlayerStates.Celebrando)
+        {
+            PlaySound(SoundNames.Diamond);
+            State = PlayerStates.Celebrando;
+            PlayerAnimator?.SetBool(AnimNames.LevelEnded, true);
+            touched.GetComponent<Animator>()?.SetBool(AnimNames.Broken, true);
+            NoMovement = true;
+            Banner?.GetComponent<Services.Banner>()?.ShowBannerAD();
+            if (_gm is not null)
+            {
+                _gm.GameIsEnding = true;
+                _gm.ingameMenu?.SetActive(false);
+                _gm.pocion_btn?.SetActive(false);
+                _gm.shield_btn?.SetActive(false);
+                _gm.shop_btn?.SetActive(false);
+                _gm.Invoke(_gm.SendPlayerWin, SendWinDelay);
+            }
+        }
+
+        if (touched.CompareTag(Tags.Moneda) && MonedasTimer >= PickupInterval)
+        {
+            touched.GetComponent<Animator>()?.SetTrigger(AnimNames.Activate);
+            PlaySound(SoundNames.Moneda);
+            _gm?.UpdateCoinsText(1);
+            MonedasTimer = 0f;
+        }
+
+        if (touched.CompareTag(Tags.Llave) && LlavesTimer >= PickupInterval)
+        {
+            touched.GetComponent<Animator>()?.SetTrigger(AnimNames.Activate);
+            PlaySound(SoundNames.Llave);
+            _gm?.UpdateKeysText();
+            LlavesTimer = 0f;
+        }
+    }
+
     protected override void OnTriggerStay2D(Collider2D other)
     {
         if (State == PlayerStates.Celebrando || !other.GameObject.CompareTag(Tags.Wall)) return;

@@ -19,8 +19,18 @@ public sealed class RunReport
     /// <summary>The highest the player has been this run (sampled each frame by the host).</summary>
     public float PlayerMaxY { get; private set; } = float.NegativeInfinity;
 
+    private GameManager? _level;
+
+    /// <summary>Each frame: the highest the player has been in the current attempt.</summary>
     public void Sample()
     {
+        var gm = _engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
+        if (gm != _level)
+        {
+            _level = gm;
+            PlayerMaxY = float.NegativeInfinity;
+        }
+
         if (_engine.FindWithTag(Tags.Player) is { } player) PlayerMaxY = MathF.Max(PlayerMaxY, player.Transform.Position.Y);
     }
 

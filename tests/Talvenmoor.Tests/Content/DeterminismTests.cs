@@ -11,7 +11,7 @@ namespace Talvenmoor.Tests.Content;
 /// </summary>
 public class DeterminismTests
 {
-    private const string LevelThreeBotRun = "3F1EA59493891DBE";
+    private const string LevelThreeBotRun = "8D68A3D203450C05";
 
     private static string Hash(int level, int seconds)
     {

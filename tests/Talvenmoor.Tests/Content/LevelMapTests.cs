@@ -63,10 +63,10 @@ public class LevelMapTests
 
         var walls = engine.FindGameObjectsWithTag(Tags.Wall);
         Assert.All(walls, w => Assert.Equal(GameLayers.Wall, w.Layer));
-        // The top row, and below it the left and right columns, are one collider each.
-        Assert.Equal(3, walls.Count);
+        // The top row, the left and right columns, and the bottom row between them are one collider each.
+        Assert.Equal(4, walls.Count);
         var floors = root.Transform.Find("Colliders")!.Children.Where(c => c.GameObject.Layer == GameLayers.Floor).ToList();
-        // The ledge, and the bottom row between the side walls (open above, so a floor).
+        // The ledge, and a thin floor on the bottom row's top (open above, so walkable).
         Assert.Equal(2, floors.Count);
     }
 
@@ -82,10 +82,12 @@ public class LevelMapTests
             """);
         var engine = new Engine();
         engine.Instantiate(LevelBuilder.ToPrefab(map), default);
-        var top = map.CellCenter(2, 2);
+        // Just under the top surface of the wall's top cell: floor there, wall deeper down.
+        var surface = map.CellCenter(2, 2) + new System.Numerics.Vector2(0f, LevelMap.CellSize / 2f - 0.02f);
         engine.Frame(1f / 60f);
-        var hit = engine.Physics.OverlapArea(top - new System.Numerics.Vector2(0.1f), top + new System.Numerics.Vector2(0.1f), Layers.Mask(GameLayers.Floor));
+        var hit = engine.Physics.OverlapArea(surface - new System.Numerics.Vector2(0.1f, 0.01f), surface + new System.Numerics.Vector2(0.1f, 0.01f), Layers.Mask(GameLayers.Floor));
         Assert.NotNull(hit);
+        Assert.Null(engine.Physics.OverlapArea(surface - new System.Numerics.Vector2(0.1f, 0.2f), surface - new System.Numerics.Vector2(-0.1f, 0.15f), Layers.Mask(GameLayers.Floor)));
         var below = map.CellCenter(2, 3);
         var wall = engine.Physics.OverlapArea(below - new System.Numerics.Vector2(0.1f), below + new System.Numerics.Vector2(0.1f), Layers.Mask(GameLayers.Wall));
         Assert.NotNull(wall);

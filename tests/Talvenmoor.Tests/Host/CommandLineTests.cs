@@ -30,9 +30,10 @@ public class CommandLineTests
         var maxY = r.GetProperty("player").GetProperty("maxY").GetDouble();
         var finalY = level.GetProperty("finalY").GetDouble();
         Assert.True(Math.Abs(maxY - finalY) <= 2, $"maxY {maxY}, finalY {finalY}");
-        Assert.Equal(1, r.GetProperty("timeScale").GetDouble());
-        Assert.Equal("none", r.GetProperty("result").GetString());
-        Assert.Equal(0, r.GetProperty("profile").GetProperty("PlayerCoins").GetInt32());
+        // The bot reaches the goal: the win is applied, saved, and time stops on the level-complete panel.
+        Assert.Equal(0, r.GetProperty("timeScale").GetDouble());
+        Assert.Equal("won", r.GetProperty("result").GetString());
+        Assert.Equal("Clear", r.GetProperty("profile").GetProperty("ClearLevels")[1].GetString());
         Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
         foreach (var field in new[] { "frameMsMean", "frameMsP99", "fixedStepMsMean", "allocBytesPerFrame", "gcCollections" })
         {
