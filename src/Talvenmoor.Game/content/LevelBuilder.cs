@@ -124,6 +124,18 @@ public static class LevelBuilder
             key.AddComponent<Objects.PickupAnimationEvents>();
         }
 
+        // Chests: in reading order, chest 1 first. The player opens one by landing on its solid top.
+        var chestCells = map.Find(LevelMap.Chest).ToList();
+        var chests = chestCells.Count > 0 ? root.CreateChild("Cofres") : null;
+        if (chests is not null) chests.Tag = Tags.CofresEmpty;
+        foreach (var (c, r) in chestCells)
+        {
+            var chest = chests!.CreateChild("Cofre", new Vector3(map.CellCenter(c, r), 0f));
+            chest.Tag = Tags.CofreN;
+            chest.AddComponent(new SpriteRenderer { Sprite = art.Chest, SortingOrder = PickupOrder });
+            chest.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.25f, 0.06f), new Vector2(0.25f, 0.06f)] });
+        }
+
         foreach (var (c, r) in map.Find(LevelMap.Goal))
         {
             var goal = root.CreateChild("Goal", new Vector3(map.CellCenter(c, r), 0f));

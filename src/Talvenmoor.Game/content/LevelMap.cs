@@ -18,8 +18,9 @@ public sealed class LevelMap
     public const char Goal = 'G';
     public const char Coin = 'o';
     public const char Key = 'k';
+    public const char Chest = 'c';
 
-    private static readonly HashSet<char> Known = [Empty, Wall, Floor, PlayerStart, Goal, Coin, Key];
+    private static readonly HashSet<char> Known = [Empty, Wall, Floor, PlayerStart, Goal, Coin, Key, Chest];
 
     private readonly char[][] _rows;
 

@@ -68,6 +68,7 @@ public static class LevelScene
         banner.AddComponent<Banner>();
         var interstitial = engine.CreateObject("Interstitial");
         interstitial.Tag = Tags.Interstitial;
+        interstitial.AddComponent<Interstitial>();
 
         // Started straight in a level, the scene makes the save controller the menu would have made.
         SaveSystemTemplate.Ensure(engine);
