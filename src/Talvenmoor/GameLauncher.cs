@@ -60,7 +60,7 @@ public static class GameLauncher
         }
 
         var input = new ScriptedInput();
-        var pilot = new LevelPilot(options.Taps, options.Autoplay);
+        var pilot = new LevelPilot(options.Taps, options.Autoplay, options.Backs);
         pilot.Attach(input);
         return new Session(engine, log, new RunReport(engine), input, pilot, firstScene, width, height);
     }
@@ -91,7 +91,7 @@ public static class GameLauncher
             });
             host.Started += () =>
             {
-                if (options.Autoplay || options.Taps.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
+                if (options.Autoplay || options.Taps.Count > 0 || options.Backs.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
                 if (session.FirstScene == LevelScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
                 engine.LoadSceneNow(session.FirstScene);
             };

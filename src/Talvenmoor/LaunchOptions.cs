@@ -21,6 +21,9 @@ public sealed class LaunchOptions
 
     public List<double> Taps { get; } = [];
 
+    /// <summary>Scripted back-key presses, seconds after the start tap.</summary>
+    public List<double> Backs { get; } = [];
+
     public bool Autoplay { get; private set; }
 
     public int Seed { get; private set; }
@@ -56,6 +59,7 @@ public sealed class LaunchOptions
           --headless                   no window and no sound; run --seconds or --frames, then quit
           --seconds S | --frames N     how long to run (headless: simulated 1/60 s frames)
           --taps T1,T2,...             scripted taps, seconds after the start tap
+          --back T1,T2,...             scripted back-key presses, seconds after the start tap
           --autoplay                   the built-in player plays the level
           --seed N                     seed of the random source
           --data-dir DIR               preferences, saved games and logs go here
@@ -97,6 +101,10 @@ public sealed class LaunchOptions
                 case "--taps":
                     foreach (var t in Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) o.Taps.Add(ParseDouble(t, a));
                     o.Taps.Sort();
+                    break;
+                case "--back":
+                    foreach (var t in Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) o.Backs.Add(ParseDouble(t, a));
+                    o.Backs.Sort();
                     break;
                 case "--autoplay":
                     o.Autoplay = true;

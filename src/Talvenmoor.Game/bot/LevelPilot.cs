@@ -13,10 +13,13 @@ namespace Talvenmoor.Game.Bot;
 /// Plays the level scene through the same taps a player makes: it taps the start screen once the start button
 /// takes taps, then plays scripted taps (seconds after the start tap) or, with autoplay, climbs by itself.
 /// </summary>
-public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay)
+public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadOnlyList<double>? backs = null)
 {
+    private readonly IReadOnlyList<double> _backs = backs ?? [];
+    private int _nextBack;
     private GameManager? _level;
     private double? _playStart;
+    private double _playStartReal;
     private int _nextTap;
     private int _wallFrames;
     private ClimbPredictor? _predictor;
@@ -38,17 +41,19 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay)
             _level = gm;
             _playStart = null;
             _nextTap = 0;
+            _nextBack = 0;
             _predictor = null;
         }
 
         if (_playStart is null)
         {
             // Without a script or the bot, the level waits on its start screen as it would for a player.
-            if (!autoplay && taps.Count == 0) return;
+            if (!autoplay && taps.Count == 0 && _backs.Count == 0) return;
             if (gm.startMenu is { ActiveSelf: true } start && start.Transform.GetChild(0).GameObject.GetComponent<Button>() is { Interactable: true })
             {
                 Tap(input);
                 _playStart = engine.Time.Time;
+                _playStartReal = engine.Time.UnscaledTime;
             }
 
             return;
@@ -57,7 +62,14 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay)
         // The end panels: tap each as soon as it takes taps. The level-complete panel is where the bot stops.
         if (autoplay && (TapIfReady(input, engine, gm.rewardBtn) || TapIfReady(input, engine, gm.tutImg1) || TapIfReady(input, engine, gm.tutImg2))) return;
 
+        // Real time here: a back press can come while the game is paused.
         var now = engine.Time.Time - _playStart.Value;
+        if (_nextBack < _backs.Count && engine.Time.UnscaledTime - _playStartReal >= _backs[_nextBack])
+        {
+            _nextBack++;
+            input.PressBack();
+        }
+
         if (_nextTap < taps.Count && now >= taps[_nextTap])
         {
             _nextTap++;

@@ -364,8 +364,8 @@ public static class LevelScene
         dim.AddComponent(new Image { Color = new Color(0.04f, 0.05f, 0.12f, 0.72f) });
         Label(pause, "Title", spanish ? "PAUSA" : "PAUSED", 72f, Center, new Vector2(0f, 330f), new Vector2(600f, 100f), Color.FromHex("#fff6c8"));
         var size = new Vector2(420f, 100f);
-        Button(pause, "RestartButton", spanish ? "Reiniciar" : "Restart", Center, new Vector2(0f, 40f), size, gm.RestartLevel);
-        Button(pause, "MenuButton", spanish ? "Menú" : "Menu", Center, new Vector2(0f, -90f), size, gm.RestartGame);
+        Button(pause, "RestartButton", spanish ? "Reiniciar" : "Restart", Center, new Vector2(0f, 40f), size, gm.RestartLevelFromPauseBtn);
+        Button(pause, "MenuButton", spanish ? "Menú" : "Menu", Center, new Vector2(0f, -90f), size, gm.ReturnToMainMenu);
         Button(pause, "NextLevelButton", spanish ? "Siguiente nivel" : "Next level", Center, new Vector2(0f, -220f), size, gm.NextLevel);
         var resume = Button(pause, "ResumeButton", spanish ? "Continuar" : "Resume", Center, new Vector2(0f, 170f), size, null, new Color(0.18f, 0.55f, 0.3f, 0.95f));
         resume.OnClick(() =>

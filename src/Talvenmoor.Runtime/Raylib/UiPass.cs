@@ -103,6 +103,10 @@ internal sealed class UiPass(TextureCache textures)
         if (button is not null && button.IsActiveAndEnabled && button.TargetGraphic == image)
         {
             sprite = button.StateSprite(pressed: _engine!.EventSystem.PressedButton == button) ?? sprite;
+            // A button without a picture of its own for the state still shows it: dimmed when it takes no taps,
+            // darker while pressed.
+            if (!button.Interactable && button.DisabledSprite is null) color = Dim(color, 0.45f);
+            else if (_engine.EventSystem.PressedButton == button && button.PressedSprite is null) color = Dim(color, 0.8f);
         }
 
         var source = sprite is null ? default : new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
@@ -294,4 +298,7 @@ internal sealed class UiPass(TextureCache textures)
 
         return _font;
     }
+
+    private static Raylib_cs.Color Dim(Raylib_cs.Color c, float f) =>
+        new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
 }

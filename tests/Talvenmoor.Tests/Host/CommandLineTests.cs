@@ -42,6 +42,33 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_won_level_is_on_disk_after_the_run()
+    {
+        TalvenmoorGame.ResetStatics();
+        var dir = Directory.CreateTempSubdirectory("talvenmoor-cli-");
+        var report = Path.Combine(dir.FullName, "report.json");
+        GameLauncher.Run(LaunchOptions.Parse(["--headless", "--data-dir", dir.FullName, "--report", report, "--seconds", "60", "--autoplay", "--level", "World 1", "Normal", "1"]));
+        var r = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
+        Assert.Equal("won", r.GetProperty("result").GetString());
+        Assert.Equal("Clear", r.GetProperty("profile").GetProperty("ClearLevels")[0].GetString());
+        Assert.Equal("Unlocked", r.GetProperty("profile").GetProperty("UnlockedLevels")[1].GetString());
+
+        // What a new run would read.
+        var queue = new Talvenmoor.Runtime.Platform.MainLoopQueue();
+        var services = new Talvenmoor.Runtime.Platform.SavedGames.FileGameServices(Path.Combine(dir.FullName, "saves", "local"), queue, new Talvenmoor.Runtime.Core.MemoryLog(), () => 0);
+        Talvenmoor.Runtime.Platform.SavedGames.SavedGameMetadata? game = null;
+        byte[]? data = null;
+        services.Open(Game.Save.SaveSystem.SavedGameName, default, default, (_, m) => game = m);
+        queue.Run(ex => throw ex);
+        services.Read(game!, (_, d) => data = d);
+        queue.Run(ex => throw ex);
+        var stored = Game.Save.SaveFileJson.FromBytes(data!);
+        Assert.Equal("Clear", stored.ClearLevels[0]);
+        Assert.Equal("Unlocked", stored.UnlockedLevels[1]);
+        Assert.StartsWith("Saved at", game!.Description);
+    }
+
+    [Fact]
     public void Without_a_tap_the_level_waits_frozen_on_the_start_screen()
     {
         var r = RunHeadless("--level", "World 1", "Normal", "1", "--frames", "300");
