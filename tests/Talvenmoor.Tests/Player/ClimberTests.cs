@@ -54,6 +54,13 @@ public class ClimberTests
 
     private static Rigidbody2D Body(GameHarness h) => h.Player.rb2D!;
 
+    /// <summary>Waits until the climber runs under the chimney's opening, then jumps.</summary>
+    private static void JumpUnderTheOpening(GameHarness h)
+    {
+        h.Until(() => h.PlayerPosition.X > -0.6f && h.PlayerPosition.X < 0f && h.Player.isGrounded, 6, "the opening");
+        h.TapNextFrame();
+    }
+
     [Fact]
     public void Start_up_sets_the_run_and_the_probes_layers()
     {
@@ -179,8 +186,7 @@ public class ClimberTests
         var h = Play(Chimney);
         var p = h.Player;
         // Under the chimney's opening, jump; the climber sticks to the first wall it meets.
-        h.Until(() => h.PlayerPosition.X > -0.6f && h.PlayerPosition.X < 0f && p.isGrounded, 6, "the opening");
-        h.TapNextFrame();
+        JumpUnderTheOpening(h);
         h.Until(() => p.State == PlayerStates.Agarrado, 2, "the grab");
         Assert.Equal(0f, p.speed);
         Assert.Equal(PlayerControllerAgarrarse.WallGravity, Body(h).GravityScale);
@@ -196,8 +202,7 @@ public class ClimberTests
     {
         var h = Play(Chimney);
         var p = h.Player;
-        h.Until(() => h.PlayerPosition.X > -0.6f && h.PlayerPosition.X < 0f && p.isGrounded, 6, "the opening");
-        h.TapNextFrame();
+        JumpUnderTheOpening(h);
         var heights = new List<float>();
         var facings = new List<bool>();
         for (var jump = 0; jump < 4; jump++)
@@ -233,8 +238,7 @@ public class ClimberTests
     {
         var h = Play(Chimney);
         var p = h.Player;
-        h.Until(() => h.PlayerPosition.X > -0.6f && h.PlayerPosition.X < 0f && p.isGrounded, 6, "the opening");
-        h.TapNextFrame();
+        JumpUnderTheOpening(h);
         h.Until(() => p.State == PlayerStates.Agarrado, 2, "the grab");
         var facing = p.lookingRight;
         h.Until(() => p.State == PlayerStates.Corriendo || p.State == PlayerStates.Saltando, 12, "leaving the wall");
