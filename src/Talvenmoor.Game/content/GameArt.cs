@@ -52,6 +52,7 @@ public sealed class GameArt
         Panel = Add("panel", HudGrids.Panel);
         Fragment = Add("fragment", HudGrids.Fragment);
         World2Icon = Add("world2", HudGrids.World2);
+        Spikes = Add("spikes", HudGrids.Spikes);
         Empty = new Sprite("empty", _atlas, 255, 63, 1, 1, PixelsPerUnit);
 
         Brick = Tile("brick", ArtGrids.Brick);
@@ -85,14 +86,14 @@ public sealed class GameArt
         KeyController = new AnimatorController("Key")
             .State(new AnimationClip(AnimNames.Idle, [Key], 1f, true))
             .State(new AnimationClip("Taken", [KeyTaken], 1f, true))
-            .State(new AnimationClip(Collected, [Sparkle1, Sparkle2, Empty], 0.08f, false).WithEvent(0.24f, "Collected"))
+            .State(new AnimationClip(Collected, [Sparkle1, Sparkle2, Empty], 0.08f, false).WithEvent(0f, "DisablePickup").WithEvent(0.24f, "Collected"))
             .Bool(AnimNames.Obtained).Trigger(AnimNames.Activate)
             .Transition(null, Collected, null, new AnimatorCondition(AnimNames.Activate, ConditionMode.If))
             .Transition(AnimNames.Idle, "Taken", null, new AnimatorCondition(AnimNames.Obtained, ConditionMode.If));
 
         CoinController = new AnimatorController("Coin")
             .State(new AnimationClip(AnimNames.Idle, [Coin1, Coin1, Coin2], 0.15f, true))
-            .State(new AnimationClip(Collected, [Sparkle1, Sparkle2, Empty], 0.08f, false).WithEvent(0.24f, "Collected"))
+            .State(new AnimationClip(Collected, [Sparkle1, Sparkle2, Empty], 0.08f, false).WithEvent(0f, "DisablePickup").WithEvent(0.24f, "Collected"))
             .Trigger(AnimNames.Activate)
             .Transition(null, Collected, null, new AnimatorCondition(AnimNames.Activate, ConditionMode.If));
     }
@@ -135,6 +136,10 @@ public sealed class GameArt
     public Sprite Panel { get; }
     public Sprite Fragment { get; }
     public Sprite World2Icon { get; }
+    public Sprite Spikes { get; }
+
+    public AnimatorController EndChestController => new AnimatorController("EndChest")
+        .State(new AnimationClip("Opening", [Chest, ChestOpen], 0.15f, false));
 
     /// <summary>A transparent pixel: the frame of an effect that is not showing.</summary>
     public Sprite Empty { get; }

@@ -223,4 +223,14 @@ public static class HudGrids
         kYyyyyyyyyYk
         kkkkkkkkkkkk
         """;
+
+    public const string Spikes = """
+        ...k.......k....
+        ..klk.....klk...
+        ..kwk.....kwk...
+        .klnNk...klnNk..
+        .kwnNk...kwnNk..
+        klnnNNk.klnnNNk.
+        kkkkkkkkkkkkkkkk
+        """;
 }

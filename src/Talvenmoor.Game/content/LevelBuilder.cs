@@ -133,7 +133,29 @@ public static class LevelBuilder
             var chest = chests!.CreateChild("Cofre", new Vector3(map.CellCenter(c, r), 0f));
             chest.Tag = Tags.CofreN;
             chest.AddComponent(new SpriteRenderer { Sprite = art.Chest, SortingOrder = PickupOrder });
-            chest.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.25f, 0.06f), new Vector2(0.25f, 0.06f)] });
+            // A solid top to land on (passable from below and the sides) and a trigger that notices the landing.
+            chest.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.25f, 0.06f), new Vector2(0.25f, 0.06f)], OneWay = true });
+            chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.4f), Offset = new Vector2(0f, -0.05f), IsTrigger = true });
+        }
+
+        // Spikes sit on the floor of their cell; touching them hurts.
+        foreach (var (c, r) in map.Find(LevelMap.Spikes))
+        {
+            var spikes = root.CreateChild("Pinchos", new Vector3(map.CellCenter(c, r) - new Vector2(0f, 0.15f), 0f));
+            spikes.Tag = Tags.Enemy;
+            spikes.AddComponent(new SpriteRenderer { Sprite = art.Spikes, SortingOrder = PickupOrder });
+            spikes.AddComponent(new BoxCollider2D { Size = new Vector2(0.4f, 0.2f), IsTrigger = true });
+        }
+
+        // The chest that ends a level is solid: the climber wins by landing on it.
+        foreach (var (c, r) in map.Find(LevelMap.EndChest))
+        {
+            var chest = root.CreateChild("CofreE", new Vector3(map.CellCenter(c, r), 0f));
+            chest.Tag = Tags.CofreE;
+            chest.Layer = GameLayers.Floor;
+            chest.AddComponent(new SpriteRenderer { Sprite = art.Chest, SortingOrder = PickupOrder });
+            chest.AddComponent(new Animator { Controller = art.EndChestController, Enabled = false });
+            chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.32f), Offset = new Vector2(0f, -0.09f), Friction = 0f });
         }
 
         foreach (var (c, r) in map.Find(LevelMap.Goal))

@@ -19,8 +19,10 @@ public sealed class LevelMap
     public const char Coin = 'o';
     public const char Key = 'k';
     public const char Chest = 'c';
+    public const char EndChest = 'C';
+    public const char Spikes = '^';
 
-    private static readonly HashSet<char> Known = [Empty, Wall, Floor, PlayerStart, Goal, Coin, Key, Chest];
+    private static readonly HashSet<char> Known = [Empty, Wall, Floor, PlayerStart, Goal, Coin, Key, Chest, EndChest, Spikes];
 
     private readonly char[][] _rows;
 
@@ -59,7 +61,7 @@ public sealed class LevelMap
     {
         get
         {
-            var row = Find(Goal).Min(g => g.Row);
+            var row = Find(Goal).Concat(Find(EndChest)).Min(g => g.Row);
             return (int)MathF.Ceiling(BottomY + (Height - row) * CellSize);
         }
     }
@@ -117,7 +119,7 @@ public sealed class LevelMap
         var map = new LevelMap(name, title, [.. rows]);
         var starts = map.Find(PlayerStart).Count();
         if (starts != 1) throw new FormatException($"{name}: needs exactly one player start '{PlayerStart}', found {starts}.");
-        if (!map.Find(Goal).Any()) throw new FormatException($"{name}: needs a goal '{Goal}'.");
+        if (!map.Find(Goal).Any() && !map.Find(EndChest).Any()) throw new FormatException($"{name}: needs a goal '{Goal}' or an end chest '{EndChest}'.");
         return map;
     }
 

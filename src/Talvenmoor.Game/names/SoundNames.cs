@@ -9,4 +9,6 @@ public static class SoundNames
     public const string Diamond = "Diamond";
     public const string Moneda = "Moneda";
     public const string Llave = "Llave";
+    public const string PlayerDead = "PlayerDead";
+    public const string Hit = "Hit";
 }

@@ -6,4 +6,10 @@ namespace Talvenmoor.Game.Objects;
 public sealed class PickupAnimationEvents : Component
 {
     public void Collected() => GameObject.SetActive(false);
+
+    /// <summary>The first moment of the "collected" animation: the pickup can no longer be touched.</summary>
+    public void DisablePickup()
+    {
+        if (GetComponent<Runtime.Physics.Collider2D>() is { } trigger) trigger.Enabled = false;
+    }
 }

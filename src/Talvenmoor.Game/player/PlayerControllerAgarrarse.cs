@@ -16,7 +16,7 @@ namespace Talvenmoor.Game.Player;
 /// run; frames apply the state rules, which therefore see the probes of the last physics step.
 /// Disabled in the level scene until play begins; its start-up runs at that first enabling.
 /// </summary>
-public sealed class PlayerControllerAgarrarse : Component
+public sealed partial class PlayerControllerAgarrarse : Component
 {
     public const float StateCooldown = 0.034f;
     public const float WallSlideMaxSpeed = 2.5f;
@@ -261,20 +261,8 @@ public sealed class PlayerControllerAgarrarse : Component
         if (touched.CompareTag(Tags.LevelEnded) && State != PlayerStates.Celebrando)
         {
             PlaySound(SoundNames.Diamond);
-            State = PlayerStates.Celebrando;
-            PlayerAnimator?.SetBool(AnimNames.LevelEnded, true);
             touched.GetComponent<Animator>()?.SetBool(AnimNames.Broken, true);
-            NoMovement = true;
-            Banner?.GetComponent<Services.Banner>()?.ShowBannerAD();
-            if (_gm is not null)
-            {
-                _gm.GameIsEnding = true;
-                _gm.ingameMenu?.SetActive(false);
-                _gm.pocion_btn?.SetActive(false);
-                _gm.shield_btn?.SetActive(false);
-                _gm.shop_btn?.SetActive(false);
-                _gm.Invoke(_gm.SendPlayerWin, SendWinDelay);
-            }
+            ReachEnd();
         }
 
         if (touched.CompareTag(Tags.Moneda) && MonedasTimer >= PickupInterval)
@@ -292,6 +280,9 @@ public sealed class PlayerControllerAgarrarse : Component
             _gm?.UpdateKeysText();
             LlavesTimer = 0f;
         }
+
+        Spikes(other);
+        Chest(other);
     }
 
     protected override void OnTriggerStay2D(Collider2D other)
