@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Talvenmoor.Runtime.Rendering;
 
 namespace Talvenmoor.Runtime.UI;
@@ -27,24 +29,59 @@ public sealed class PixelFont
         Name = name;
         var sources = faces.ToArray();
         if (sources.Length == 0) throw new ArgumentException("A font needs at least one face.", nameof(faces));
-        var grids = new List<(int Face, char Char, Ink Ink)>();
+        // The per-glyph loops live in small methods of their own: a long loop inside this one would have the JIT
+        // recompile the whole constructor midway, which cost tens of milliseconds at start-up.
+        var chars = new char[sources.Length][];
+        var inks = new Ink[sources.Length][];
+        var placed = new (int X, int Y)[sources.Length][];
+        int x = Padding, y = Padding, shelf = 0;
+        for (var f = 0; f < sources.Length; f++)
+        {
+            Validate(sources[f]);
+            (chars[f], inks[f]) = Read(sources[f]);
+            placed[f] = Pack(inks[f], ref x, ref y, ref shelf);
+        }
+
+        var atlas = new Texture2D(name + " atlas", AtlasWidth, Math.Max(1, y + shelf + Padding));
+        // Transparent white, so nothing dark bleeds in even if the atlas were ever sampled smoothly.
+        MemoryMarshal.Cast<byte, uint>(atlas.Pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
         var built = new Face[sources.Length];
         for (var f = 0; f < sources.Length; f++)
         {
-            var source = sources[f];
-            Validate(source);
-            foreach (var (ch, grid) in source.Glyphs) grids.Add((f, ch, Ink.Parse(source, ch, grid)));
-            grids.Add((f, '\0', Ink.Box(source)));
+            var glyphs = Paint(inks[f], placed[f], atlas.Pixels, sources[f].Spacing);
+            // The last glyph is the fallback box.
+            built[f] = new Face(sources[f], chars[f], glyphs[..^1], glyphs[^1]);
         }
 
-        // Shelf packing, tallest first, keeps the atlas small; the order does not affect drawing.
-        grids.Sort(static (a, b) => b.Ink.Height.CompareTo(a.Ink.Height));
-        var placed = new (int X, int Y)[grids.Count];
-        int x = Padding, y = Padding, shelf = 0;
-        for (var i = 0; i < grids.Count; i++)
+        atlas.MarkChanged();
+        Atlas = atlas;
+        Array.Sort(built, static (a, b) => a.Height.CompareTo(b.Height));
+        _faces = built;
+    }
+
+    private static (char[] Chars, Ink[] Inks) Read(FaceSource source)
+    {
+        var chars = new char[source.Glyphs.Count];
+        var inks = new Ink[chars.Length + 1];
+        var i = 0;
+        foreach (var (ch, grid) in source.Glyphs)
         {
-            var ink = grids[i].Ink;
-            if (x + ink.Width + Padding > AtlasWidth)
+            chars[i] = ch;
+            inks[i++] = Ink.Parse(source, ch, grid);
+        }
+
+        inks[chars.Length] = Ink.Box(source);
+        return (chars, inks);
+    }
+
+    /// <summary>Places glyphs left to right in shelves as tall as their tallest; a face's glyphs are alike in height,
+    /// so sorting them first would save little.</summary>
+    private static (int X, int Y)[] Pack(Ink[] inks, ref int x, ref int y, ref int shelf)
+    {
+        var placed = new (int X, int Y)[inks.Length];
+        for (var i = 0; i < inks.Length; i++)
+        {
+            if (x + inks[i].Width + Padding > AtlasWidth)
             {
                 x = Padding;
                 y += shelf + Padding;
@@ -52,35 +89,24 @@ public sealed class PixelFont
             }
 
             placed[i] = (x, y);
-            x += ink.Width + Padding;
-            shelf = Math.Max(shelf, ink.Height);
+            x += inks[i].Width + Padding;
+            shelf = Math.Max(shelf, inks[i].Height);
         }
 
-        var atlas = new Texture2D(name + " atlas", AtlasWidth, Math.Max(1, y + shelf + Padding));
-        var pixels = atlas.Pixels;
-        // Transparent white, so nothing dark bleeds in even if the atlas were ever sampled smoothly.
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-        }
+        return placed;
+    }
 
-        var maps = new Dictionary<char, Glyph>[sources.Length];
-        var fallbacks = new Glyph[sources.Length];
-        for (var f = 0; f < sources.Length; f++) maps[f] = [];
-        for (var i = 0; i < grids.Count; i++)
+    private static Glyph[] Paint(Ink[] inks, (int X, int Y)[] placed, byte[] pixels, int spacing)
+    {
+        var glyphs = new Glyph[inks.Length];
+        for (var i = 0; i < inks.Length; i++)
         {
-            var (f, ch, ink) = grids[i];
+            var ink = inks[i];
             ink.Paint(pixels, AtlasWidth, placed[i].X, placed[i].Y);
-            var glyph = new Glyph(placed[i].X, placed[i].Y, ink.Width, ink.Height, ink.OffsetX, ink.OffsetY, ink.CellWidth + sources[f].Spacing);
-            if (ch == '\0') fallbacks[f] = glyph;
-            else maps[f][ch] = glyph;
+            glyphs[i] = new Glyph(placed[i].X, placed[i].Y, ink.Width, ink.Height, ink.OffsetX, ink.OffsetY, ink.CellWidth + spacing);
         }
 
-        atlas.MarkChanged();
-        Atlas = atlas;
-        for (var f = 0; f < sources.Length; f++) built[f] = new Face(sources[f], maps[f], fallbacks[f]);
-        Array.Sort(built, static (a, b) => a.Height.CompareTo(b.Height));
-        _faces = built;
+        return glyphs;
     }
 
     public string Name { get; }
@@ -96,7 +122,7 @@ public sealed class PixelFont
     public Sizing Pick(float pixelHeight) => Fit(ReadOnlySpan<char>.Empty, pixelHeight, float.PositiveInfinity);
 
     /// <summary>As <see cref="Pick(float)"/>, stepping down to a smaller face or scale until the widest line of
-    /// <paramref name="text"/> fits in <paramref name="maxWidth"/> pixels; when nothing fits, the narrowest there is.</summary>
+    /// <paramref name="text"/> fits in <paramref name="maxWidth"/> pixels; when nothing fits, the smallest face at scale 1.</summary>
     public Sizing Fit(ReadOnlySpan<char> text, float pixelHeight, float maxWidth)
     {
         if (!(maxWidth > 0f)) maxWidth = float.PositiveInfinity;
@@ -193,9 +219,14 @@ public sealed class PixelFont
     /// <summary>One size of the font: its metrics (font pixels) and glyphs.</summary>
     public sealed class Face
     {
-        private readonly Dictionary<char, Glyph> _glyphs;
+        // Latin text looks its glyphs up in a table; the few other marks are found by a short search.
+        private const int TableSize = 0x180;
 
-        internal Face(FaceSource source, Dictionary<char, Glyph> glyphs, Glyph fallback)
+        private readonly char[] _chars;
+        private readonly Glyph[] _glyphs;
+        private readonly short[] _table = new short[TableSize];
+
+        internal Face(FaceSource source, char[] chars, Glyph[] glyphs, Glyph fallback)
         {
             Name = source.Name;
             CellHeight = source.CellHeight;
@@ -203,8 +234,13 @@ public sealed class PixelFont
             CapHeight = source.CapHeight;
             Spacing = source.Spacing;
             LineHeight = source.CellHeight + source.LineGap;
+            _chars = chars;
             _glyphs = glyphs;
             Fallback = fallback;
+            for (var i = 0; i < chars.Length; i++)
+            {
+                if (chars[i] < TableSize) _table[chars[i]] = (short)(i + 1);
+            }
         }
 
         public string Name { get; }
@@ -229,12 +265,30 @@ public sealed class PixelFont
         /// <summary>The box drawn for a character the face does not have.</summary>
         public Glyph Fallback { get; }
 
-        public IEnumerable<char> Characters => _glyphs.Keys;
+        public IReadOnlyList<char> Characters => _chars;
 
-        public bool Has(char c) => _glyphs.ContainsKey(c);
+        public bool Has(char c) => IndexOf(c) >= 0;
 
         /// <summary>The glyph of <paramref name="c"/>, or the fallback box.</summary>
-        public Glyph this[char c] => _glyphs.TryGetValue(c, out var g) ? g : Fallback;
+        public Glyph this[char c]
+        {
+            get
+            {
+                var i = IndexOf(c);
+                return i >= 0 ? _glyphs[i] : Fallback;
+            }
+        }
+
+        private int IndexOf(char c)
+        {
+            if (c < TableSize) return _table[c] - 1;
+            for (var i = 0; i < _chars.Length; i++)
+            {
+                if (_chars[i] == c) return i;
+            }
+
+            return -1;
+        }
 
         /// <summary>Whether <paramref name="c"/> takes no room: a carriage return, or the second half of a pair
         /// (a pair draws one fallback box, not two).</summary>
@@ -274,21 +328,22 @@ public sealed class PixelFont
         }
     }
 
-    /// <summary>A glyph's ink cropped out of its grid.</summary>
-    private sealed class Ink
+    /// <summary>A glyph's ink: its grid (rows joined by line breaks) and the box its '#' cells fill.</summary>
+    private readonly struct Ink
     {
-        private Ink(bool[,] cells, int cellWidth, int offsetX, int offsetY, int width, int height)
+        private readonly string _grid;
+        private readonly int _stride;
+
+        private Ink(string grid, int cellWidth, int offsetX, int offsetY, int width, int height)
         {
-            Cells = cells;
+            _grid = grid;
+            _stride = cellWidth + 1;
             CellWidth = cellWidth;
             OffsetX = offsetX;
             OffsetY = offsetY;
             Width = width;
             Height = height;
         }
-
-        /// <summary>The whole grid, [row, column].</summary>
-        public bool[,] Cells { get; }
 
         public int CellWidth { get; }
 
@@ -300,79 +355,81 @@ public sealed class PixelFont
 
         public int Height { get; }
 
+        /// <summary>Checks the grid in one pass and finds its ink; no copies, as a font has hundreds of glyphs.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static Ink Parse(FaceSource face, char ch, string grid)
         {
-            var rows = grid.Replace("\r", "", StringComparison.Ordinal).Split('\n');
-            if (rows.Length != face.CellHeight)
+            if (grid.Contains('\r')) grid = grid.Replace("\r", "", StringComparison.Ordinal);
+            var width = grid.IndexOf('\n');
+            if (width < 0) width = grid.Length;
+            int row = 0, col = 0;
+            int minX = width, minY = int.MaxValue, maxX = -1, maxY = -1;
+            foreach (var c in grid)
             {
-                throw new FormatException($"Face '{face.Name}', glyph '{ch}': {rows.Length} rows, the cell is {face.CellHeight}.");
-            }
-
-            var width = rows[0].Length;
-            var cells = new bool[rows.Length, width];
-            for (var r = 0; r < rows.Length; r++)
-            {
-                if (rows[r].Length != width)
+                if (c == '\n')
                 {
-                    throw new FormatException($"Face '{face.Name}', glyph '{ch}': row {r} is {rows[r].Length} wide, the first is {width}.");
+                    if (col != width) throw Ragged(face, ch, row, col, width);
+                    row++;
+                    col = 0;
+                    continue;
                 }
 
-                for (var c = 0; c < width; c++)
+                if (c == '#')
                 {
-                    cells[r, c] = rows[r][c] switch
-                    {
-                        '#' => true,
-                        '.' => false,
-                        var other => throw new FormatException($"Face '{face.Name}', glyph '{ch}': '{other}' is neither '#' nor '.'."),
-                    };
+                    minX = Math.Min(minX, col);
+                    maxX = Math.Max(maxX, col);
+                    minY = Math.Min(minY, row);
+                    maxY = row;
                 }
+                else if (c != '.')
+                {
+                    throw new FormatException($"Face '{face.Name}', glyph '{ch}': '{c}' is neither '#' nor '.'.");
+                }
+
+                col++;
             }
 
-            return Crop(cells, width);
+            if (col != width) throw Ragged(face, ch, row, col, width);
+            if (row + 1 != face.CellHeight)
+            {
+                throw new FormatException($"Face '{face.Name}', glyph '{ch}': {row + 1} rows, the cell is {face.CellHeight}.");
+            }
+
+            return maxX < 0 ? new Ink(grid, width, 0, 0, 0, 0) : new Ink(grid, width, minX, minY, maxX - minX + 1, maxY - minY + 1);
         }
 
         /// <summary>A hollow box from the cap top to the baseline, so a missing character shows instead of vanishing.</summary>
         public static Ink Box(FaceSource face)
         {
             var width = Math.Max(3, (face.CapHeight * 3 + 2) / 5);
-            var cells = new bool[face.CellHeight, width];
             var top = face.Baseline - face.CapHeight;
-            for (var r = top; r < face.Baseline; r++)
+            var cells = new char[face.CellHeight * (width + 1) - 1];
+            for (var r = 0; r < face.CellHeight; r++)
             {
-                for (var c = 0; c < width; c++)
+                for (var c = 0; c <= width; c++)
                 {
-                    cells[r, c] = r == top || r == face.Baseline - 1 || c == 0 || c == width - 1;
+                    var i = r * (width + 1) + c;
+                    if (i >= cells.Length) break;
+                    var edge = r == top || r == face.Baseline - 1 || c == 0 || c == width - 1;
+                    cells[i] = c == width ? '\n' : r >= top && r < face.Baseline && edge ? '#' : '.';
                 }
             }
 
-            return Crop(cells, width);
+            return new Ink(new string(cells), width, 0, top, width, face.CapHeight);
         }
 
-        private static Ink Crop(bool[,] cells, int width)
-        {
-            int minX = width, minY = cells.GetLength(0), maxX = -1, maxY = -1;
-            for (var r = 0; r < cells.GetLength(0); r++)
-            {
-                for (var c = 0; c < width; c++)
-                {
-                    if (!cells[r, c]) continue;
-                    minX = Math.Min(minX, c);
-                    maxX = Math.Max(maxX, c);
-                    minY = Math.Min(minY, r);
-                    maxY = Math.Max(maxY, r);
-                }
-            }
+        private static FormatException Ragged(FaceSource face, char ch, int row, int col, int width) =>
+            new($"Face '{face.Name}', glyph '{ch}': row {row} is {col} wide, the first is {width}.");
 
-            return maxX < 0 ? new Ink(cells, width, 0, 0, 0, 0) : new Ink(cells, width, minX, minY, maxX - minX + 1, maxY - minY + 1);
-        }
-
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Paint(byte[] pixels, int stride, int x, int y)
         {
             for (var r = 0; r < Height; r++)
             {
+                var from = (OffsetY + r) * _stride + OffsetX;
                 for (var c = 0; c < Width; c++)
                 {
-                    if (Cells[OffsetY + r, OffsetX + c]) pixels[((y + r) * stride + x + c) * 4 + 3] = 255;
+                    if (_grid[from + c] == '#') pixels[((y + r) * stride + x + c) * 4 + 3] = 255;
                 }
             }
         }

@@ -17,45 +17,46 @@ public static class FontSheet
         var i = 0;
         while (i < lines.Length)
         {
-            if (string.IsNullOrWhiteSpace(lines[i]))
-            {
-                i++;
-                continue;
-            }
-
-            var names = Split(lines[i]);
-            var chars = new char[names.Length];
-            for (var n = 0; n < names.Length; n++) chars[n] = NameToChar(names[n], i + 1);
-            var rows = new List<string>[chars.Length];
-            for (var n = 0; n < rows.Length; n++) rows[n] = new List<string>(cellHeight);
-            for (var r = 1; r <= cellHeight; r++)
-            {
-                if (i + r >= lines.Length || string.IsNullOrWhiteSpace(lines[i + r]))
-                {
-                    throw new FormatException($"Line {i + r + 1}: the block of '{string.Join(' ', names)}' has {r - 1} rows, a glyph has {cellHeight}.");
-                }
-
-                var cells = Split(lines[i + r]);
-                if (cells.Length != chars.Length)
-                {
-                    throw new FormatException($"Line {i + r + 1}: {cells.Length} grids side by side under {chars.Length} names.");
-                }
-
-                for (var n = 0; n < cells.Length; n++) rows[n].Add(cells[n]);
-            }
-
-            for (var n = 0; n < chars.Length; n++)
-            {
-                if (!glyphs.TryAdd(chars[n], string.Join('\n', rows[n])))
-                {
-                    throw new FormatException($"Line {i + 1}: '{names[n]}' is drawn twice.");
-                }
-            }
-
-            i += cellHeight + 1;
+            if (string.IsNullOrWhiteSpace(lines[i])) i++;
+            else i = ReadBlock(lines, i, cellHeight, glyphs);
         }
 
         return glyphs;
+    }
+
+    // A block on its own keeps each loop short: one long loop over the whole sheet made the JIT recompile this
+    // code midway through the game's start-up.
+    private static int ReadBlock(string[] lines, int head, int cellHeight, Dictionary<char, string> glyphs)
+    {
+        var names = Split(lines[head]);
+        var rows = new string[names.Length][];
+        for (var n = 0; n < names.Length; n++) rows[n] = new string[cellHeight];
+        for (var r = 0; r < cellHeight; r++)
+        {
+            var at = head + 1 + r;
+            if (at >= lines.Length || string.IsNullOrWhiteSpace(lines[at]))
+            {
+                throw new FormatException($"Line {at + 1}: the block of '{string.Join(' ', names)}' has {r} rows, a glyph has {cellHeight}.");
+            }
+
+            var cells = Split(lines[at]);
+            if (cells.Length != names.Length)
+            {
+                throw new FormatException($"Line {at + 1}: {cells.Length} grids side by side under {names.Length} names.");
+            }
+
+            for (var n = 0; n < cells.Length; n++) rows[n][r] = cells[n];
+        }
+
+        for (var n = 0; n < names.Length; n++)
+        {
+            if (!glyphs.TryAdd(NameToChar(names[n], head + 1), string.Join('\n', rows[n])))
+            {
+                throw new FormatException($"Line {head + 1}: '{names[n]}' is drawn twice.");
+            }
+        }
+
+        return head + 1 + cellHeight;
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
