@@ -138,7 +138,8 @@ public sealed class GameArt
     public Sprite World2Icon { get; }
     public Sprite Spikes { get; }
 
-    public AnimatorController EndChestController => new AnimatorController("EndChest")
+    /// <summary>A chest opening: switched on when the climber lands on it, it ends on the opened picture.</summary>
+    public AnimatorController ChestController => new AnimatorController("Chest")
         .State(new AnimationClip("Opening", [Chest, ChestOpen], 0.15f, false));
 
     /// <summary>A transparent pixel: the frame of an effect that is not showing.</summary>

@@ -133,6 +133,7 @@ public static class LevelBuilder
             var chest = chests!.CreateChild("Cofre", new Vector3(map.CellCenter(c, r), 0f));
             chest.Tag = Tags.CofreN;
             chest.AddComponent(new SpriteRenderer { Sprite = art.Chest, SortingOrder = PickupOrder });
+            chest.AddComponent(new Animator { Controller = art.ChestController, Enabled = false });
             // A solid top to land on (passable from below and the sides) and a trigger that notices the landing.
             chest.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.25f, 0.06f), new Vector2(0.25f, 0.06f)], OneWay = true });
             chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.4f), Offset = new Vector2(0f, -0.05f), IsTrigger = true });
@@ -154,7 +155,7 @@ public static class LevelBuilder
             chest.Tag = Tags.CofreE;
             chest.Layer = GameLayers.Floor;
             chest.AddComponent(new SpriteRenderer { Sprite = art.Chest, SortingOrder = PickupOrder });
-            chest.AddComponent(new Animator { Controller = art.EndChestController, Enabled = false });
+            chest.AddComponent(new Animator { Controller = art.ChestController, Enabled = false });
             chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.32f), Offset = new Vector2(0f, -0.09f), Friction = 0f });
         }
 
