@@ -1,9 +1,9 @@
 using System.Collections;
 using Talvenmoor.Game.Audio;
+using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Player;
 using Talvenmoor.Runtime.Core;
-using Talvenmoor.Game.Menu;
 using Talvenmoor.Runtime.UI;
 
 namespace Talvenmoor.Game.Level;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talvenmoor.Game.Audio;
 using Talvenmoor.Game.Content;
+using Talvenmoor.Game.Content.Audio;
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
@@ -76,7 +77,7 @@ public static class LevelScene
         var gmObject = engine.CreateObject("GameManager");
         gmObject.Tag = Tags.GameManager;
         gmObject.AddComponent<AudioSource>();
-        gmObject.AddComponent<SoundManager>();
+        var sounds = gmObject.AddComponent<SoundManager>();
         gmObject.AddComponent<Vibration>();
         var catalog = engine.Services.Get<LevelCatalog>() ?? LevelCatalog.Shipped;
         var gm = new GameManager
@@ -106,6 +107,8 @@ public static class LevelScene
         };
 
         BuildUi(engine, gm, art, spanish);
+        // Sounds are made only where they can be heard: a silent run (headless, or no sound device) skips the work.
+        if (engine.Audio.IsReady) AddSounds(engine, gm, sounds);
         gmObject.AddComponent(gm);
     }
 
@@ -160,6 +163,46 @@ public static class LevelScene
         return [Cloud("Nube A", 12f, 1.25f, 0.9f), Cloud("Nube B", 12f, 1f, 0.7f), Cloud("Nube C", 12f, 1.5f, 0.55f)];
     }
 
+    private static readonly string[] EffectNames =
+        [SoundRoles.Jump, SoundRoles.WallJump, SoundRoles.TouchWall, SoundRoles.Diamond, SoundRoles.Moneda, SoundRoles.Llave, SoundRoles.PlayerDead, SoundRoles.Hit];
+
+    private static readonly string[] LevelClipNames =
+    [
+        SoundRoles.AllcoinsSound, SoundRoles.StartLvlSound, SoundRoles.WinLvlSound, SoundRoles.PotionSound, SoundRoles.RewardSound, SoundRoles.RewObtSound,
+        SoundRoles.BrokenBlockBreaking, SoundRoles.BrokenBlockHealing, SoundRoles.AlfombraSound, SoundRoles.ShieldActivating, SoundRoles.ShieldBreaking,
+    ];
+
+    private static void AddSounds(Engine engine, GameManager gm, SoundManager sounds)
+    {
+        // The track renders on the thread pool while the effects are made.
+        var music = LevelTrack(engine) is { } name ? GameTracks.Prepare(name) : null;
+        GameSounds.Prepare([.. EffectNames, .. LevelClipNames]);
+        foreach (var effect in EffectNames) sounds.Clips[effect] = GameSounds.Get(effect);
+        gm.AllcoinsSound = GameSounds.Get(SoundRoles.AllcoinsSound);
+        gm.StartLvlSound = GameSounds.Get(SoundRoles.StartLvlSound);
+        gm.WinLvlSound = GameSounds.Get(SoundRoles.WinLvlSound);
+        gm.PotionSound = GameSounds.Get(SoundRoles.PotionSound);
+        gm.RewardSound = GameSounds.Get(SoundRoles.RewardSound);
+        gm.RewObtSound = GameSounds.Get(SoundRoles.RewObtSound);
+        gm.Broken_Block_breaking = GameSounds.Get(SoundRoles.BrokenBlockBreaking);
+        gm.Broken_Block_healing = GameSounds.Get(SoundRoles.BrokenBlockHealing);
+        gm.Alfombra_sound = GameSounds.Get(SoundRoles.AlfombraSound);
+        gm.ShieldActivating = GameSounds.Get(SoundRoles.ShieldActivating);
+        gm.ShieldBreaking = GameSounds.Get(SoundRoles.ShieldBreaking);
+
+        // A music holder outlives the level, so only the first level's track needs making with it.
+        if (music is not null) gm.gMusic_template = MusicTemplate(LevelTrack(engine), music.Result);
+    }
+
+    private static string? LevelTrack(Engine engine) => (engine.Prefs.GetString(PrefKeys.LastWorld), engine.Prefs.GetString(PrefKeys.LvlType)) switch
+    {
+        (Words.World1, Words.Normal) => TrackNames.World1Normal,
+        (Words.World1, Words.Especial) => TrackNames.World1Special,
+        (Words.World2, Words.Normal) => TrackNames.World2Normal,
+        (Words.World2, Words.Especial) => TrackNames.World2Special,
+        _ => null,
+    };
+
     private static Prefab HeartTemplate(GameArt art) => new("Heart", engine =>
     {
         var go = engine.CreateObject("Heart");
@@ -169,12 +212,18 @@ public static class LevelScene
         return go;
     });
 
-    private static Prefab MusicTemplate() => new("GameMusic", engine =>
+    private static Prefab MusicTemplate(string? name = null, AudioClip? track = null) => new("GameMusic", engine =>
     {
         var go = engine.CreateObject("GameMusic");
         go.Tag = Tags.GameMusic;
-        go.AddComponent(new AudioSource { Loop = true, PlayOnEnable = true });
-        go.AddComponent<GameMusic>();
+        go.AddComponent(new AudioSource { Loop = true, PlayOnEnable = true, Volume = 0.6f });
+        go.AddComponent(new GameMusic
+        {
+            NormalLVLMusic = name == TrackNames.World1Normal ? track : null,
+            EspecialLVLMusic = name == TrackNames.World1Special ? track : null,
+            W2NormalLVLMusic = name == TrackNames.World2Normal ? track : null,
+            W2EspecialLVLMusic = name == TrackNames.World2Special ? track : null,
+        });
         engine.DontDestroyOnLoad(go);
         return go;
     });

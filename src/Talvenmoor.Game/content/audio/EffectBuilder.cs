@@ -1,8 +1,8 @@
-using Talvenmoor.Runtime.Audio;
+using System.Runtime.CompilerServices;
 
 namespace Talvenmoor.Game.Content.Audio;
 
-/// <summary>Lays tones over each other at given times and renders them as one normalised effect.</summary>
+/// <summary>Lays tones over each other at given times and mixes them into one effect.</summary>
 public sealed class EffectBuilder
 {
     /// <summary>Fades at the ends, so an effect never starts or stops on a step.</summary>
@@ -10,12 +10,15 @@ public sealed class EffectBuilder
 
     private const double FadeOut = 0.004;
 
-    private readonly List<(double At, Tone Tone)> _layers = [];
+    /// <summary>The mix is high-passed this low to take off the DC a short thump or noise burst leaves.</summary>
+    private const double DcCutoff = 20;
+
+    private readonly List<Layer> _layers = [];
 
     /// <summary>Adds a tone starting <paramref name="at"/> seconds in.</summary>
     public EffectBuilder Add(double at, Tone tone)
     {
-        _layers.Add((at, tone));
+        _layers.Add(new Layer(at, tone));
         return this;
     }
 
@@ -41,14 +44,27 @@ public sealed class EffectBuilder
         foreach (var (at, tone) in _layers) length = Math.Max(length, Offset(at) + ToneRenderer.Length(tone));
         var mix = new float[length];
         foreach (var (at, tone) in _layers) ToneRenderer.Render(tone, mix, Offset(at));
+        RemoveDc(mix);
         Fade(mix);
         return mix;
     }
 
-    public AudioClip Build(string name) =>
-        new(name, AudioLevels.Normalise(Mix(), AudioLevels.EffectLoudness), ToneRenderer.SampleRate);
+    private sealed record Layer(double At, Tone Tone);
 
     private static int Offset(double at) => (int)Math.Round(at * ToneRenderer.SampleRate);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RemoveDc(float[] mix)
+    {
+        var pole = 1 / (1 + 2 * Math.PI * DcCutoff / ToneRenderer.SampleRate);
+        double input = 0, output = 0;
+        for (var i = 0; i < mix.Length; i++)
+        {
+            output = pole * (output + mix[i] - input);
+            input = mix[i];
+            mix[i] = (float)output;
+        }
+    }
 
     private static void Fade(float[] mix)
     {

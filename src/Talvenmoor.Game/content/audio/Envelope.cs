@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Talvenmoor.Game.Content.Audio;
 
 /// <summary>
@@ -13,6 +15,7 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
     public static Envelope Held(double attack = 0.004, double release = 0.04) => new(attack, 0, 1, release);
 
     /// <summary>The level at <paramref name="t"/> seconds for a key held <paramref name="gate"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Level(double t, double gate)
     {
         if (t < gate) return HeldLevel(t);

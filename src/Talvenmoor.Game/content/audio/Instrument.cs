@@ -3,6 +3,9 @@ namespace Talvenmoor.Game.Content.Audio;
 /// <summary>How a voice of the music sounds: every note it plays is a <see cref="Tone"/> made from this.</summary>
 public sealed record Instrument
 {
+    /// <summary>Even the shortest note is held this long.</summary>
+    private const double MinimumGate = 0.01;
+
     public Wave Wave { get; init; } = Wave.Square;
 
     public double Duty { get; init; } = 0.5;
@@ -12,7 +15,13 @@ public sealed record Instrument
     public double Volume { get; init; } = 0.3;
 
     /// <summary>How much of its written length a note is held before its release (1 = full, 0.5 = staccato).</summary>
-    public double Legato { get; init; } = 0.9;
+    public double Legato { get; init; } = 1;
+
+    /// <summary>
+    /// Seconds taken off the end of every note, so repeated notes are heard as separate; a gap no longer than
+    /// the release keeps the line joined, as a player's would be.
+    /// </summary>
+    public double Gap { get; init; } = 0.03;
 
     public double VibratoDepth { get; init; }
 
@@ -37,7 +46,7 @@ public sealed record Instrument
         SlideTo = Scoop > 0 ? frequency : null,
         SlideTime = ScoopTime,
         Envelope = Envelope,
-        Gate = seconds * Legato,
+        Gate = Math.Max(MinimumGate, seconds * Legato - Gap),
         Volume = Volume,
         VibratoDepth = VibratoDepth,
         VibratoRate = VibratoRate,

@@ -10,7 +10,6 @@ public static class Instruments
         Duty = duty,
         Envelope = new Envelope(0.004, 0.15, 0.7, 0.06),
         Volume = 0.30,
-        Legato = 0.92,
         VibratoDepth = 0.18,
         VibratoDelay = 0.22,
         LowPass = 6000,
@@ -23,7 +22,6 @@ public static class Instruments
         Duty = 0.4,
         Envelope = new Envelope(0.02, 0.1, 0.85, 0.07),
         Volume = 0.32,
-        Legato = 0.95,
         VibratoDepth = 0.3,
         VibratoRate = 5,
         VibratoDelay = 0.16,
@@ -32,23 +30,23 @@ public static class Instruments
         ScoopTime = 0.04,
     };
 
-    /// <summary>The round triangle bass, a little detached.</summary>
+    /// <summary>The round triangle bass, each note let go just as the next begins.</summary>
     public static Instrument Bass { get; } = new()
     {
         Wave = Wave.Triangle,
-        Envelope = new Envelope(0.003, 0.2, 0.75, 0.03),
+        Envelope = new Envelope(0.003, 0.2, 0.75, 0.05),
         Volume = 0.55,
-        Legato = 0.85,
+        Gap = 0.05,
     };
 
-    /// <summary>A thin plucked pulse for broken chords.</summary>
+    /// <summary>A thin plucked pulse for broken chords; it keeps a little ring so the chord never drops out.</summary>
     public static Instrument Pluck { get; } = new()
     {
         Wave = Wave.Square,
         Duty = 0.25,
-        Envelope = Envelope.Pluck(0.16),
+        Envelope = new Envelope(0.002, 0.18, 0.12, 0.03),
         Volume = 0.13,
-        Legato = 1,
+        Gap = 0,
         LowPass = 4500,
     };
 
@@ -58,7 +56,7 @@ public static class Instruments
         Wave = Wave.Saw,
         Envelope = Envelope.Pluck(0.22),
         Volume = 0.12,
-        Legato = 1,
+        Gap = 0,
         LowPass = 3200,
     };
 
@@ -70,6 +68,7 @@ public static class Instruments
         Envelope = new Envelope(0.002, 0.06, 0.4, 0.03),
         Volume = 0.07,
         Legato = 0.8,
+        Gap = 0,
         LowPass = 3000,
     };
 
@@ -80,7 +79,7 @@ public static class Instruments
         Duty = 0.125,
         Envelope = new Envelope(0.01, 0.3, 0.45, 0.05),
         Volume = 0.10,
-        Legato = 0.9,
+        Gap = 0.02,
         LowPass = 3500,
     };
 }

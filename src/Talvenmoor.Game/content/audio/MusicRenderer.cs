@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Talvenmoor.Runtime.Audio;
 
 namespace Talvenmoor.Game.Content.Audio;
@@ -22,27 +23,83 @@ public static class MusicRenderer
         var stepSamples = score.StepSamples;
         var loopLength = parsed.TotalSteps * stepSamples;
         var mix = new float[score.Loops ? loopLength : loopLength + (int)(TailSeconds * ToneRenderer.SampleRate)];
-        var player = new Player(score, mix);
+        // A tune plays the same note the same way many times over, so each distinct note is rendered once and
+        // laid in wherever it falls; the sum is the same, sample for sample, as rendering every one afresh.
+        var rendered = new Dictionary<Tone, float[]>();
+        float[]? dry = null;
         for (var v = 0; v < score.Voices.Count; v++)
         {
             var voice = score.Voices[v];
             if (onlyVoice is not null && voice.Name != onlyVoice) continue;
-            foreach (var note in parsed.Voices[v]) player.Play(voice, note);
+            if (voice.EchoSteps <= 0)
+            {
+                var player = new Player(score, mix, rendered);
+                foreach (var note in parsed.Voices[v]) player.Play(voice, note);
+                continue;
+            }
+
+            // An echoed voice is rendered alone, then laid into the mix twice: as it is and later, quieter.
+            if (dry is null) dry = new float[mix.Length];
+            else Array.Clear(dry);
+            var echoed = new Player(score, dry, rendered);
+            foreach (var note in parsed.Voices[v]) echoed.Play(voice, note);
+            AddEcho(dry, mix, voice.EchoSteps * stepSamples, voice.EchoGain, score.Loops);
         }
 
         return score.Loops ? mix : TrimSilence(mix);
     }
 
-    private sealed class Player(Score score, float[] mix)
+    /// <summary>Where a step starts; swing pushes the off-beat eighth late, and the sixteenths around it half as far.</summary>
+    public static int SampleAt(Score score, int step) => SampleAt(score, step, score.StepSamples);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddEcho(float[] dry, float[] mix, int delay, double gain, bool wrap)
+    {
+        var g = (float)gain;
+        for (var i = 0; i < mix.Length; i++)
+        {
+            var from = i - delay;
+            if (from < 0 && wrap) from += dry.Length;
+            mix[i] += from >= 0 ? dry[i] + g * dry[from] : dry[i];
+        }
+    }
+
+    private static int SampleAt(Score score, int step, int stepSamples)
+    {
+        var at = step * stepSamples;
+        if (score.Swing == 0 || score.StepsPerBeat != 4) return at;
+        var inBeat = step % 4;
+        var late = inBeat == 2 ? score.Swing : inBeat % 2 == 1 ? score.Swing / 2 : 0;
+        return at + (int)Math.Round(late * stepSamples);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Lay(float[] samples, float[] mix, int start, bool wrap)
+    {
+        var at = start;
+        for (var i = 0; i < samples.Length; i++, at++)
+        {
+            if (at >= mix.Length)
+            {
+                if (!wrap) return;
+                at -= mix.Length;
+            }
+
+            mix[at] += samples[i];
+        }
+    }
+
+    private sealed class Player(Score score, float[] mix, Dictionary<Tone, float[]> rendered)
     {
         private readonly int _stepSamples = score.StepSamples;
+        private readonly Dictionary<string, int[]> _shapes = new(StringComparer.Ordinal);
 
         public void Play(ScoreVoice voice, ScoreNote note)
         {
             switch (voice.Kind)
             {
                 case VoiceKind.Drums:
-                    foreach (var hit in DrumKit.Hit(note.Drum)) Sound(voice, hit with { Volume = hit.Volume * voice.Volume }, note.Step);
+                    foreach (var hit in DrumKit.Hit(note.Drum)) Sound(hit with { Volume = hit.Volume * voice.Volume }, note.Step);
                     break;
                 case VoiceKind.Melody:
                     Note(voice, note.Notes[0], note.Step, note.Length);
@@ -78,10 +135,10 @@ public static class MusicRenderer
                 case ChordPattern.Fast:
                     var tone = voice.Instrument.Play(Pitch.Frequency(tones[0]), Seconds(chord.Step, chord.Length)) with
                     {
-                        Arpeggio = tones.Select(n => n - tones[0]).ToArray(),
+                        Arpeggio = Intervals(tones),
                         ArpeggioRate = style.Rate,
                     };
-                    Sound(voice, tone with { Volume = tone.Volume * voice.Volume }, chord.Step);
+                    Sound(tone with { Volume = tone.Volume * voice.Volume }, chord.Step);
                     break;
                 default:
                     foreach (var note in tones) Note(voice, note, chord.Step, chord.Length);
@@ -89,35 +146,41 @@ public static class MusicRenderer
             }
         }
 
+        /// <summary>The chord's shape above its root, one array per shape, so equal fast chords are equal tones.</summary>
+        private int[] Intervals(IReadOnlyList<int> tones)
+        {
+            var key = string.Join(',', tones.Select(t => t - tones[0]));
+            if (_shapes.TryGetValue(key, out var shape)) return shape;
+            shape = new int[tones.Count];
+            for (var i = 0; i < shape.Length; i++) shape[i] = tones[i] - tones[0];
+            _shapes.Add(key, shape);
+            return shape;
+        }
+
         private void Note(ScoreVoice voice, int note, int step, int length)
         {
             var tone = voice.Instrument.Play(Pitch.Frequency(note), Seconds(step, length));
-            Sound(voice, tone with { Volume = tone.Volume * voice.Volume }, step);
+            Sound(tone with { Volume = tone.Volume * voice.Volume }, step);
         }
 
-        private void Sound(ScoreVoice voice, Tone tone, int step)
+        private void Sound(Tone tone, int step)
         {
-            var start = SampleAt(step);
-            ToneRenderer.Render(tone, mix, start, score.Loops);
-            if (voice.EchoSteps > 0)
+            if (!rendered.TryGetValue(tone, out var samples))
             {
-                ToneRenderer.Render(tone with { Volume = tone.Volume * voice.EchoGain }, mix, SampleAt(step + voice.EchoSteps), score.Loops);
+                samples = new float[ToneRenderer.Length(tone)];
+                ToneRenderer.Render(tone, samples, 0);
+                rendered.Add(tone, samples);
             }
+
+            Lay(samples, mix, SampleAt(step), score.Loops);
         }
 
         private double Seconds(int step, int length) => (double)(SampleAt(step + length) - SampleAt(step)) / ToneRenderer.SampleRate;
 
-        /// <summary>Where a step starts; swing pushes the off-beat eighth late, and the sixteenths around it half as far.</summary>
-        private int SampleAt(int step)
-        {
-            var at = step * _stepSamples;
-            if (score.Swing == 0 || score.StepsPerBeat != 4) return at;
-            var inBeat = step % 4;
-            var late = inBeat == 2 ? score.Swing : inBeat % 2 == 1 ? score.Swing / 2 : 0;
-            return at + (int)Math.Round(late * _stepSamples);
-        }
+        private int SampleAt(int step) => MusicRenderer.SampleAt(score, step, _stepSamples);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] TrimSilence(float[] mix)
     {
         var end = mix.Length;

@@ -4,4 +4,4 @@ namespace Talvenmoor.Game.Content.Audio;
 /// One token of a score as the sequencer reads it: from <see cref="Step"/> for <see cref="Length"/> steps, the
 /// note numbers to play (one for a melody, the chord's tones for a chord) or the drum letter.
 /// </summary>
-public readonly record struct ScoreNote(int Step, int Length, IReadOnlyList<int> Notes, char Drum = '\0');
+public sealed record ScoreNote(int Step, int Length, IReadOnlyList<int> Notes, char Drum = '\0');

@@ -43,7 +43,7 @@ public static class ScoreParser
             }
 
             if (current is null) throw Error(score, $"line {lineNumber}: notes before the first [section]");
-            if (!score.Voices.Any(v => v.Name == words[0])) throw Error(score, $"line {lineNumber}: no voice \"{words[0]}\"");
+            if (IndexOfVoice(score, words[0]) < 0) throw Error(score, $"line {lineNumber}: no voice \"{words[0]}\"");
             if (!current.Bars.TryGetValue(words[0], out var bars)) current.Bars[words[0]] = bars = [];
             if (words.Length > 1)
             {
@@ -55,7 +55,8 @@ public static class ScoreParser
         }
 
         if (order.Count == 0) throw Error(score, "no order line");
-        var voices = score.Voices.Select(_ => new List<ScoreNote>()).ToList();
+        var voices = new List<List<ScoreNote>>();
+        foreach (var _ in score.Voices) voices.Add([]);
         var step = 0;
         foreach (var name in order)
         {
@@ -76,7 +77,7 @@ public static class ScoreParser
             var where = $"[{section.Name}] {voiceName}";
             if (barCount >= 0 && bars.Count != barCount) throw Error(score, $"{where} has {bars.Count} bars, other voices {barCount}");
             barCount = bars.Count;
-            var index = score.Voices.ToList().FindIndex(v => v.Name == voiceName);
+            var index = IndexOfVoice(score, voiceName);
             ReadVoice(score, score.Voices[index], where, bars, start, voices[index]);
         }
 
@@ -146,18 +147,51 @@ public static class ScoreParser
                 else note += 12 * (octave - 4);
                 return new ScoreNote(step, length, [note]);
             case VoiceKind.Chords:
-                var rootEnd = head.Length > 1 && head[1] is '#' or 'b' ? 2 : 1;
-                if (rootEnd < head.Length && char.IsAsciiDigit(head[rootEnd])) rootEnd++;
-                if (!Pitch.TryParse(head.AsSpan(0, Math.Min(rootEnd, head.Length)), out var root, out var rootOctave)) break;
-                if (!rootOctave) root += 12 * (voice.Octave - 4);
-                if (!ChordQualities.TryGet(head[rootEnd..], out var intervals)) break;
-                return new ScoreNote(step, length, intervals.Select(i => root + i).ToArray());
+                // What follows the root is a chord symbol if it can be one ("G7", "E5"), else an octave and a
+                // symbol ("A3m", "Bb3", "C47").
+                var rootEnd = Math.Min(head.Length > 1 && head[1] is '#' or 'b' ? 2 : 1, head.Length);
+                if (!Pitch.TryParse(head.AsSpan(0, rootEnd), out var root, out _)) break;
+                if (ChordQualities.TryGet(head[rootEnd..], out var intervals))
+                {
+                    root = CompactRoot(root, voice.Octave);
+                }
+                else
+                {
+                    if (rootEnd >= head.Length || !char.IsAsciiDigit(head[rootEnd])) break;
+                    if (!ChordQualities.TryGet(head[(rootEnd + 1)..], out intervals)) break;
+                    root += 12 * (head[rootEnd] - '0' - 4);
+                }
+
+                var tones = new int[intervals.Count];
+                for (var i = 0; i < tones.Length; i++) tones[i] = root + intervals[i];
+                return new ScoreNote(step, length, tones);
         }
 
         throw Error(score, $"{where} bar {bar}: \"{head}\" is not a {voice.Kind.ToString().ToLowerInvariant()} token");
     }
 
     private static int OctaveOf(string head) => head[^1] - '0';
+
+    private static int IndexOfVoice(Score score, string name)
+    {
+        for (var i = 0; i < score.Voices.Count; i++)
+        {
+            if (score.Voices[i].Name == name) return i;
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// A root written without an octave goes between the F below <paramref name="octave"/>'s C and its E, so the
+    /// chords of a voice stay in one register instead of climbing with the alphabet.
+    /// </summary>
+    private static int CompactRoot(int rootInOctave4, int octave)
+    {
+        var pitchClass = ((rootInOctave4 - 60) % 12 + 12) % 12;
+        var root = 12 * (octave + 1) + pitchClass;
+        return pitchClass >= 5 ? root - 12 : root;
+    }
 
     private static FormatException Error(Score score, string message) => new($"Score \"{score.Name}\": {message}.");
 }

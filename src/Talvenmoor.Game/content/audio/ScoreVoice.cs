@@ -7,7 +7,7 @@ public sealed record ScoreVoice(string Name, VoiceKind Kind)
 
     public ChordStyle Chords { get; init; } = ChordStyle.Broken(2);
 
-    /// <summary>The octave of chord roots written without one.</summary>
+    /// <summary>Chord roots written without an octave sit from the F below this octave's C up to its E.</summary>
     public int Octave { get; init; } = 4;
 
     /// <summary>Scales every note (drums have no instrument of their own, so this is their level).</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Talvenmoor.Game.Content.Audio;
 
 /// <summary>
@@ -11,6 +13,7 @@ public static class SynthMath
     private const double Sqrt2 = 1.4142135623730951;
 
     /// <summary>sin(2π·cycles), within 1e-9.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Sin(double cycles)
     {
         var u = cycles - Math.Floor(cycles + 0.5);
@@ -23,22 +26,22 @@ public static class SynthMath
     }
 
     /// <summary>2^x, within a few parts in 1e12.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Exp2(double x)
     {
         var whole = Math.Floor(x);
-        var y = (x - whole) * Ln2;
-        var sum = 1.0;
-        var term = 1.0;
-        for (var k = 1; k <= 13; k++)
-        {
-            term *= y / k;
-            sum += term;
-        }
+        var f = x - whole;
 
-        return Math.ScaleB(sum, (int)whole);
+        // Taylor series of e^(f·ln2): the coefficients are ln2^k / k!, k = 0..12.
+        var p = 1.0 + f * (0.6931471805599453 + f * (0.2402265069591007 + f * (0.055504108664821576
+            + f * (0.009618129107628477 + f * (0.0013333558146428441 + f * (1.5403530393381606e-4
+            + f * (1.5252733804059838e-5 + f * (1.3215486790144305e-6 + f * (1.0178086009239696e-7
+            + f * (7.054911620801121e-9 + f * (4.44553827187081e-10 + f * 2.5678435993488196e-11)))))))))));
+        return Math.ScaleB(p, (int)whole);
     }
 
     /// <summary>log2(x) for x &gt; 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Log2(double x)
     {
         if (x <= 0) throw new ArgumentOutOfRangeException(nameof(x), x, "The logarithm needs a positive number.");

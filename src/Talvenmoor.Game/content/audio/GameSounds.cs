@@ -1,0 +1,91 @@
+using System.Diagnostics.CodeAnalysis;
+using Talvenmoor.Runtime.Audio;
+
+namespace Talvenmoor.Game.Content.Audio;
+
+/// <summary>
+/// Every sound effect, by <see cref="SoundRoles"/> name. Each is synthesised the first time it is asked for and
+/// kept, so a scene pays only for the sounds it uses.
+/// </summary>
+public static class GameSounds
+{
+    private static readonly (string Name, Func<float[]> Make)[] Recipes =
+    [
+        (SoundRoles.Jump, PlayerSounds.Jump),
+        (SoundRoles.WallJump, PlayerSounds.WallJump),
+        (SoundRoles.TouchWall, PlayerSounds.TouchWall),
+        (SoundRoles.Step, PlayerSounds.Step),
+        (SoundRoles.Moneda, PlayerSounds.Moneda),
+        (SoundRoles.Diamond, PlayerSounds.Diamond),
+        (SoundRoles.PlayerDead, PlayerSounds.PlayerDead),
+        (SoundRoles.Select, MenuSounds.Select),
+        (SoundRoles.Win, JingleSounds.Win),
+        (SoundRoles.Llave, PlayerSounds.Llave),
+        (SoundRoles.Hit, PlayerSounds.Hit),
+        (SoundRoles.Locked, MenuSounds.Locked),
+        (SoundRoles.Purchase, MenuSounds.Purchase),
+        (SoundRoles.Refusal, MenuSounds.Refusal),
+        (SoundRoles.AllcoinsSound, JingleSounds.AllKeys),
+        (SoundRoles.StartLvlSound, JingleSounds.LevelStart),
+        (SoundRoles.WinLvlSound, JingleSounds.WinLevel),
+        (SoundRoles.PotionSound, LevelSounds.Potion),
+        (SoundRoles.RewardSound, JingleSounds.Reward),
+        (SoundRoles.RewObtSound, JingleSounds.RewardStep),
+        (SoundRoles.BrokenBlockBreaking, LevelSounds.BlockBreaking),
+        (SoundRoles.BrokenBlockHealing, LevelSounds.BlockHealing),
+        (SoundRoles.AlfombraSound, LevelSounds.Carpet),
+        (SoundRoles.ShieldActivating, LevelSounds.ShieldActivating),
+        (SoundRoles.ShieldBreaking, LevelSounds.ShieldBreaking),
+        (SoundRoles.BoarCry, CreatureSounds.BoarCry),
+        (SoundRoles.MummyCry, CreatureSounds.MummyCry),
+        (SoundRoles.SealCry, CreatureSounds.SealCry),
+        (SoundRoles.Lanza, CreatureSounds.Lanza),
+        (SoundRoles.BombFuse, CreatureSounds.BombFuse),
+        (SoundRoles.BombBlast, CreatureSounds.BombBlast),
+        (SoundRoles.ChestOpen, CreatureSounds.ChestOpen),
+        (SoundRoles.PatchNotes, MenuSounds.PatchNotes),
+    ];
+
+    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();
+
+    /// <summary>Every effect's name, in a fixed order.</summary>
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
+
+    /// <summary>The effect called <paramref name="name"/>, synthesised now if it has not been yet.</summary>
+    public static AudioClip Get(string name) =>
+        Clips.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"There is no sound effect \"{name}\".");
+
+    /// <summary>
+    /// Synthesises the named effects (all of them when none are named) several at a time and returns when they
+    /// are ready, so a scene that is about to ask for a batch of clips waits for the slowest, not for the sum.
+    /// Each effect is made on its own, so the samples are the same as when they are made one after another.
+    /// </summary>
+    public static void Prepare(IEnumerable<string>? names = null) => Parallel.ForEach(names ?? Names, name => Get(name));
+
+    public static bool TryGet(string name, [NotNullWhen(true)] out AudioClip? clip)
+    {
+        clip = Clips.TryGetValue(name, out var lazy) ? lazy.Value : null;
+        return clip is not null;
+    }
+
+    /// <summary>Synthesises an effect afresh, bypassing the cache (tests compare two renderings).</summary>
+    public static AudioClip Render(string name)
+    {
+        foreach (var (n, make) in Recipes)
+        {
+            if (n == name) return Build(n, make);
+        }
+
+        throw new KeyNotFoundException($"There is no sound effect \"{name}\".");
+    }
+
+    private static Dictionary<string, Lazy<AudioClip>> MakeCache()
+    {
+        var cache = new Dictionary<string, Lazy<AudioClip>>(Recipes.Length, StringComparer.Ordinal);
+        foreach (var (name, make) in Recipes) cache.Add(name, new Lazy<AudioClip>(() => Build(name, make)));
+        return cache;
+    }
+
+    private static AudioClip Build(string name, Func<float[]> make) =>
+        new(name, AudioLevels.Normalise(make(), AudioLevels.EffectLoudness), ToneRenderer.SampleRate);
+}
