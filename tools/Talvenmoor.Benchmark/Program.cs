@@ -2,13 +2,15 @@ using System.Diagnostics;
 using System.Globalization;
 using Talvenmoor;
 using Talvenmoor.Game.Content;
+using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Scenes;
+using Talvenmoor.Runtime.Physics;
 
 // Frame cost and allocation of steady play on the largest shipped level, headless, the bot playing.
 // Run in Release: dotnet run -c Release --project tools/Talvenmoor.Benchmark [-- frames]
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30_000;
 var levels = LevelLibrary.World1Normal;
-var largest = levels.Select((map, i) => (map, number: i + 1)).MaxBy(l => l.map.Width * l.map.Height);
+var largest = levels.Select((map, i) => (map, number: i + 1)).OrderByDescending(l => l.map.Width * l.map.Height).ThenByDescending(l => l.number).First();
 Console.WriteLine($"level {largest.number} ({largest.map.Name}, {largest.map.Width}x{largest.map.Height} cells), {frames} frames after 600 of warm-up");
 
 TalvenmoorGame.ResetStatics();
@@ -18,6 +20,13 @@ var session = GameLauncher.Compose(LaunchOptions.Parse(["--headless", "--autopla
 var engine = session.Engine;
 engine.InputSource = session.Script;
 engine.LoadSceneNow(session.FirstScene);
+engine.Frame(1f / 60f);
+// Steady play: with its goal switched off the level never ends, and the bot climbs and runs on for as long as we measure.
+foreach (var goal in engine.FindGameObjectsWithTag(Tags.LevelEnded))
+{
+    if (goal.GetComponent<Collider2D>() is { } trigger) trigger.Enabled = false;
+}
+
 for (var i = 0; i < 600; i++) engine.Frame(1f / 60f);
 
 var times = new double[frames];

@@ -46,7 +46,11 @@ public sealed class Engine
         Prefs = options.Preferences ?? new MemoryPreferences();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         _timestamp = options.ProfilerTimestamp;
+        _logHandlerError = ex => Log.Error($"A platform service's completion handler threw: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
     }
+
+    // Made once: a lambda written in the frame would be a new delegate every frame.
+    private readonly Action<Exception> _logHandlerError;
 
     private readonly Func<long>? _timestamp;
 
@@ -426,7 +430,7 @@ public sealed class Engine
             }
         }
 
-        MainLoop.Run(ex => Log.Error($"A platform service's completion handler threw: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}"));
+        MainLoop.Run(_logHandlerError);
         Invokes.Run(Log);
         Routines.Run();
 

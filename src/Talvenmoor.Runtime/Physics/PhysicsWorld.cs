@@ -29,6 +29,8 @@ public sealed class PhysicsWorld
     private Dictionary<long, ContactPair> _current = [];
     private Dictionary<long, ContactPair> _previous = [];
     private readonly List<Component> _targets = [];
+    private readonly Collision2D _collisionA = new();
+    private readonly Collision2D _collisionB = new();
     private readonly Dictionary<(float, float), PolygonShape> _boxShapes = [];
     private readonly CircleShape _circle = new(1f, 1f);
     private int _nextColliderId;
@@ -432,9 +434,9 @@ public sealed class PhysicsWorld
         var va = pair.A.AttachedBody?.Velocity ?? Vector2.Zero;
         var vb = pair.B.AttachedBody?.Velocity ?? Vector2.Zero;
         Collect(pair.A);
-        DispatchCollision(new Collision2D(pair.B, pair.A, pair.Enabled, pair.Normal, vb - va));
+        DispatchCollision(_collisionA.Set(pair.B, pair.A, pair.Enabled, pair.Normal, vb - va));
         Collect(pair.B);
-        DispatchCollision(new Collision2D(pair.A, pair.B, pair.Enabled, -pair.Normal, va - vb));
+        DispatchCollision(_collisionB.Set(pair.A, pair.B, pair.Enabled, -pair.Normal, va - vb));
     }
 
     private void DispatchCollision(Collision2D collision)

@@ -41,7 +41,8 @@ internal sealed class Recorder : Component
 
     public Action<Recorder, Collider2D>? OnTriggerEnterHook { get; set; }
 
-    public List<Collision2D> Collisions { get; } = [];
+    /// <summary>What each collision said; the world reuses its collision objects, so their values are copied.</summary>
+    public List<CollisionSeen> Collisions { get; } = [];
 
     protected internal override void Awake() => Write("Awake");
 
@@ -83,9 +84,11 @@ internal sealed class Recorder : Component
 
     protected internal override void OnCollisionEnter2D(Collision2D collision)
     {
-        Collisions.Add(collision);
+        Collisions.Add(new CollisionSeen(collision.GameObject, collision.Enabled, collision.Normal));
         Write("CollisionEnter " + collision.GameObject.Name);
     }
 
     private void Write(string what) => Log.Add(Label.Length == 0 ? what : $"{Label}.{what}");
 }
+
+public sealed record CollisionSeen(GameObject GameObject, bool Enabled, System.Numerics.Vector2 Normal);
