@@ -53,6 +53,9 @@ public sealed class GameArt
         Fragment = Add("fragment", HudGrids.Fragment);
         World2Icon = Add("world2", HudGrids.World2);
         Spikes = Add("spikes", HudGrids.Spikes);
+        Block = Add("block", HudGrids.Block);
+        BlockCrack = Add("block_crack", HudGrids.BlockCrack);
+        BlockBits = Add("block_bits", HudGrids.BlockBits);
         Empty = new Sprite("empty", _atlas, 255, 63, 1, 1, PixelsPerUnit);
 
         Brick = Tile("brick", ArtGrids.Brick);
@@ -137,6 +140,14 @@ public sealed class GameArt
     public Sprite Fragment { get; }
     public Sprite World2Icon { get; }
     public Sprite Spikes { get; }
+    public Sprite Block { get; }
+    public Sprite BlockCrack { get; }
+    public Sprite BlockBits { get; }
+
+    /// <summary>A breaking block: the crumble removes its surface; "Reconstruccion" builds it back.</summary>
+    public AnimatorController BrokenBlockController => new AnimatorController("BrokenBlock")
+        .State(new AnimationClip("Crumble", [Block, BlockCrack, BlockBits, Empty], 0.08f, false).WithEvent(0.16f, "DisableCollider"))
+        .State(new AnimationClip(Objects.BrokenBlock.Reconstruccion, [BlockBits, BlockCrack, Block], 0.2f, false));
 
     /// <summary>A chest opening: switched on when the climber lands on it, it ends on the opened picture.</summary>
     public AnimatorController ChestController => new AnimatorController("Chest")

@@ -233,4 +233,37 @@ public static class HudGrids
         klnnNNk.klnnNNk.
         kkkkkkkkkkkkkkkk
         """;
+
+    public const string Block = """
+        kkkkkkkkkkkkkkkk
+        kyYyyYyykyYyyYyk
+        kdddddddkdddddDk
+        kdDdddDdkddDdddk
+        kdddddddkdddddDk
+        kDDDDDDDkDDDDDDk
+        kkkkkkkkkkkkkkkk
+        ................
+        """;
+
+    public const string BlockCrack = """
+        kkkkkkk.kkkkkkkk
+        kyYyyYk.kyYyyYyk
+        kdddddk..kddddDk
+        kdDdd.k..kdDdddk
+        kddd.k....kdddDk
+        kDDD.k.....kDDDk
+        kkkk.k......kkkk
+        ................
+        """;
+
+    public const string BlockBits = """
+        ................
+        ................
+        ..kk......kk....
+        .kdk.....kdDk...
+        ..........k.....
+        ....kk.........k
+        ...kDk.....kk.kd
+        ...........kD...
+        """;
 }

@@ -148,6 +148,17 @@ public static class LevelBuilder
             spikes.AddComponent(new BoxCollider2D { Size = new Vector2(0.4f, 0.2f), IsTrigger = true });
         }
 
+        // Breaking blocks: a one-way plank across the top of the cell, crumbling under the climber.
+        foreach (var (c, r) in map.Find(LevelMap.BreakingBlock))
+        {
+            var block = root.CreateChild("BrokenBlock", new Vector3(map.CellCenter(c, r) + new Vector2(0f, 0.125f), 0f));
+            block.Layer = GameLayers.Floor;
+            block.AddComponent(new SpriteRenderer { Sprite = art.Block, SortingOrder = TileOrder });
+            block.AddComponent(new Animator { Controller = art.BrokenBlockController, Enabled = false });
+            block.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.25f, 0.12f), new Vector2(0.25f, 0.12f)], OneWay = true, Friction = 0f });
+            block.AddComponent<Objects.BrokenBlock>();
+        }
+
         // The chest that ends a level is solid: the climber wins by landing on it.
         foreach (var (c, r) in map.Find(LevelMap.EndChest))
         {

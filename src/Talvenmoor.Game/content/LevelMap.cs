@@ -21,8 +21,9 @@ public sealed class LevelMap
     public const char Chest = 'c';
     public const char EndChest = 'C';
     public const char Spikes = '^';
+    public const char BreakingBlock = '-';
 
-    private static readonly HashSet<char> Known = [Empty, Wall, Floor, PlayerStart, Goal, Coin, Key, Chest, EndChest, Spikes];
+    private static readonly HashSet<char> Known = [Empty, Wall, Floor, PlayerStart, Goal, Coin, Key, Chest, EndChest, Spikes, BreakingBlock];
 
     private readonly char[][] _rows;
 

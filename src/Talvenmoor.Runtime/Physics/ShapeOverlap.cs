@@ -18,6 +18,8 @@ internal static class ShapeOverlap
         {
             case PolygonShape polygon:
                 return BoxPolygon(min, max, polygon, ref xf);
+            case EdgeShape edge:
+                return BoxSegment(min, max, Transform(ref xf, edge.Vertex1), Transform(ref xf, edge.Vertex2));
             case CircleShape circle:
                 var c = Transform(ref xf, circle.Position);
                 var cx = Math.Clamp(c.X, min.X, max.X);
@@ -75,6 +77,19 @@ internal static class ShapeOverlap
         }
 
         return true;
+    }
+
+    // Separating axes for a segment: the box's two, and the segment's normal.
+    private static bool BoxSegment(AVector2 min, AVector2 max, AVector2 a, AVector2 b)
+    {
+        if (MathF.Max(a.X, b.X) < min.X || MathF.Min(a.X, b.X) > max.X || MathF.Max(a.Y, b.Y) < min.Y || MathF.Min(a.Y, b.Y) > max.Y) return false;
+        var nx = -(b.Y - a.Y);
+        var ny = b.X - a.X;
+        var d = nx * a.X + ny * a.Y;
+        // The box's lowest and highest points along the normal.
+        var lo = (nx >= 0 ? nx * min.X : nx * max.X) + (ny >= 0 ? ny * min.Y : ny * max.Y);
+        var hi = (nx >= 0 ? nx * max.X : nx * min.X) + (ny >= 0 ? ny * max.Y : ny * min.Y);
+        return lo <= d && d <= hi;
     }
 
     private static bool CirclePolygon(AVector2 center, float radius, PolygonShape polygon, ref AetherTransform xf)
