@@ -56,6 +56,7 @@ public sealed class GameArt
         Block = Add("block", HudGrids.Block);
         BlockCrack = Add("block_crack", HudGrids.BlockCrack);
         BlockBits = Add("block_bits", HudGrids.BlockBits);
+        Carpet = Add("carpet", HudGrids.Carpet);
         Empty = new Sprite("empty", _atlas, 255, 63, 1, 1, PixelsPerUnit);
 
         Brick = Tile("brick", ArtGrids.Brick);
@@ -143,6 +144,7 @@ public sealed class GameArt
     public Sprite Block { get; }
     public Sprite BlockCrack { get; }
     public Sprite BlockBits { get; }
+    public Sprite Carpet { get; }
 
     /// <summary>A breaking block: the crumble removes its surface; "Reconstruccion" builds it back.</summary>
     public AnimatorController BrokenBlockController => new AnimatorController("BrokenBlock")

@@ -266,4 +266,14 @@ public static class HudGrids
         ...kDk.....kk.kd
         ...........kD...
         """;
+
+    public const string Carpet = """
+        ....................
+        .kkkkkkkkkkkkkkkkkk.
+        krrRrrRrrRrrRrrRrrRk
+        kyYyyYyyYyyYyyYyyYyk
+        kRrrRrrRrrRrrRrrRrrk
+        .kkkkkkkkkkkkkkkkkk.
+        .y.y.y.y.y.y.y.y.y..
+        """;
 }

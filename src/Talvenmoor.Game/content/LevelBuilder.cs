@@ -27,6 +27,8 @@ public static class LevelBuilder
     public const float CapThickness = 0.1f;
 
     public const float CapInset = 0.03f;
+
+    public const float CarpetSpeed = 1.5f;
     public const int PickupOrder = 5;
 
     private enum Kind
@@ -157,6 +159,28 @@ public static class LevelBuilder
             block.AddComponent(new Animator { Controller = art.BrokenBlockController, Enabled = false });
             block.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.25f, 0.12f), new Vector2(0.25f, 0.12f)], OneWay = true, Friction = 0f });
             block.AddComponent<Objects.BrokenBlock>();
+        }
+
+        // Flying carpets shuttle between the nearest '<' and '>' on their row.
+        foreach (var (c, r) in map.Find(LevelMap.Carpet))
+        {
+            var left = c;
+            while (left > 0 && map[left, r] != LevelMap.CarpetLeftEnd) left--;
+            var right = c;
+            while (right < map.Width - 1 && map[right, r] != LevelMap.CarpetRightEnd) right++;
+            var at = map.CellCenter(c, r);
+            var carpet = root.CreateChild("Alfombra", new Vector3(at, 0f));
+            var cloth = carpet.CreateChild("Sprite");
+            cloth.Tag = Tags.Alfombra;
+            cloth.Layer = GameLayers.Floor;
+            cloth.AddComponent(new SpriteRenderer { Sprite = art.Carpet, SortingOrder = PickupOrder });
+            // A one-way top at +0.1 (a rider then stands 0.25 above the carpet, past the boarding margin), and a
+            // shallow trigger just over it, so only a climber arriving on the carpet's top touches it.
+            cloth.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 0.04f), Offset = new Vector2(0f, 0.08f), OneWay = true, Friction = 0f });
+            cloth.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 0.15f), Offset = new Vector2(0f, 0.125f), IsTrigger = true });
+            carpet.CreateChild("LeftPoint", new Vector3(map.CellCenter(left, r) - at, 0f));
+            carpet.CreateChild("RightPoint", new Vector3(map.CellCenter(right, r) - at, 0f));
+            carpet.AddComponent(new Objects.Alfombra { speed = CarpetSpeed, ChangePjDirection = true });
         }
 
         // The chest that ends a level is solid: the climber wins by landing on it.

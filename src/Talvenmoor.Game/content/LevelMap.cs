@@ -22,8 +22,11 @@ public sealed class LevelMap
     public const char EndChest = 'C';
     public const char Spikes = '^';
     public const char BreakingBlock = '-';
+    public const char Carpet = 'A';
+    public const char CarpetLeftEnd = '<';
+    public const char CarpetRightEnd = '>';
 
-    private static readonly HashSet<char> Known = [Empty, Wall, Floor, PlayerStart, Goal, Coin, Key, Chest, EndChest, Spikes, BreakingBlock];
+    private static readonly HashSet<char> Known = [Empty, Wall, Floor, PlayerStart, Goal, Coin, Key, Chest, EndChest, Spikes, BreakingBlock, Carpet, CarpetLeftEnd, CarpetRightEnd];
 
     private readonly char[][] _rows;
 

@@ -282,7 +282,54 @@ public sealed partial class PlayerControllerAgarrarse : Component
         }
 
         Spikes(other);
+        Board(other);
         Chest(other);
+    }
+
+    public const float CarpetMargin = 0.24f;
+
+    /// <summary>Landing on a flying carpet: the climber stands on it and rides along until it taps.</summary>
+    private void Board(Collider2D other)
+    {
+        var carpet = other.GameObject;
+        if (!carpet.CompareTag(Tags.Alfombra)) return;
+        if ((rb2D?.Velocity.Y ?? 0f) > 0f || Transform.Position.Y < carpet.Transform.Position.Y + CarpetMargin) return;
+        Engine.Log.Info("Enter alfombra");
+        _gm?.Alfombra_Sound();
+        ready = true;
+        NoMovement = false;
+        HitFixtimer = 0f;
+        PlayerAnimator?.SetBool(AnimNames.Hit, false);
+        PlayerAnimator?.SetBool(AnimNames.Alfombra, true);
+        if (rb2D is not null)
+        {
+            rb2D.Velocity = Vector2.Zero;
+            rb2D.GravityScale = NormalGravity;
+        }
+
+        speed = 0f;
+        maxSpeed = 0f;
+        Transform.SetParent(carpet.Transform);
+        if (State == PlayerStates.Agarrado)
+        {
+            ChangeDirection();
+            PlayerAnimator?.SetBool(AnimNames.IsWalled, false);
+            PlayerAnimator?.SetBool(AnimNames.Alfombra, true);
+        }
+
+        State = PlayerStates.Esperando;
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (!other.GameObject.CompareTag(Tags.Alfombra) || State is not (PlayerStates.Esperando or PlayerStates.Herido)) return;
+        speed = RunSpeed;
+        maxSpeed = RunSpeed;
+        State = PlayerStates.Saltando;
+        Transform.SetParent(null);
+        PlayerAnimator?.SetBool(AnimNames.Hit, false);
+        PlayerAnimator?.SetBool(AnimNames.Alfombra, false);
+        Engine.Log.Info("exit alfombra OntriggerExit2D");
     }
 
     protected override void OnTriggerStay2D(Collider2D other)
