@@ -94,14 +94,8 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
     }
 
     /// <summary>The centre of a button's rectangle in screen pixels (origin top-left).</summary>
-    public static Vector2 ScreenPointOf(Engine engine, Button button)
-    {
-        var rect = button.GetComponent<RectTransform>()!.Rect;
-        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
-        var c = rect.Center;
-        var size = canvas.Size;
-        return new Vector2(c.X / size.X * engine.Screen.Width, (1f - c.Y / size.Y) * engine.Screen.Height);
-    }
+    public static Vector2 ScreenPointOf(Engine engine, Button button) =>
+        button.GameObject.GetComponentInParent<Canvas>()!.CanvasToScreen(button.GetComponent<RectTransform>()!.Rect.Center);
 
     // Kept apart from the per-frame decision: a lambda capturing its arguments would allocate on every call.
     private static LevelMap? MapOf(GameManager gm)

@@ -100,10 +100,7 @@ public sealed partial class GameManager
 
     public void PlayerStartSound() => AudioSrc?.PlayOneShot(StartLvlSound);
 
-    public void Play_PlayerWinSound()
-    {
-        if (Engine.Prefs.GetInt(PrefKeys.SoundOption) == 1) AudioSrc?.PlayOneShot(WinLvlSound);
-    }
+    public void Play_PlayerWinSound() => PlaySoundOnce(WinLvlSound);
 
     public void PauseGame() => Time.TimeScale = 0f;
 

@@ -31,7 +31,9 @@ public sealed class RunReport
             PlayerMaxY = float.NegativeInfinity;
         }
 
-        if (_engine.FindWithTag(Tags.Player) is { } player) PlayerMaxY = MathF.Max(PlayerMaxY, player.Transform.Position.Y);
+        // The level controller already holds the player; only a scene without one needs the search.
+        var player = gm?.Player ?? _engine.FindWithTag(Tags.Player);
+        if (player is not null) PlayerMaxY = MathF.Max(PlayerMaxY, player.Transform.Position.Y);
     }
 
     public byte[] Write(PerfStats perf, IReadOnlyList<string> errors)

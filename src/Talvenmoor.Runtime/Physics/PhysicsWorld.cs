@@ -237,7 +237,7 @@ public sealed class PhysicsWorld
         return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
-    /// <summary>Makes the world agree with the transforms: new colliders, moved objects, changed layers.</summary>
+    /// <summary>Makes the world agree with the transforms: new colliders, moved objects.</summary>
     public void SyncTransforms()
     {
         FlushPending();
@@ -259,7 +259,11 @@ public sealed class PhysicsWorld
             c.OwnBody!.SetTransform(new AVector2(p.X, p.Y), c.Transform.Rotation * (MathF.PI / 180f));
             c.OwnBodyVersion = c.Transform.Version;
         }
+    }
 
+    // Queries filter by the object's layer themselves; only contacts need the fixtures' categories, once a step.
+    private void RefreshLayers()
+    {
         foreach (var c in _live)
         {
             var layer = c.GameObject.Layer;
@@ -273,6 +277,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         SyncTransforms();
+        RefreshLayers();
         var gravity = _world.Gravity;
         foreach (var rb in _bodies)
         {

@@ -32,5 +32,13 @@ public sealed class Canvas : Component
         return new Vector2(screen.X / s.Width * size.X, (s.Height - screen.Y) / s.Height * size.Y);
     }
 
+    /// <summary>From canvas units back to screen pixels.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        var s = Engine.Screen;
+        var size = Size;
+        return new Vector2(canvas.X / size.X * s.Width, (1f - canvas.Y / size.Y) * s.Height);
+    }
+
     protected internal override void Awake() => Engine.Canvases.Add(this);
 }
