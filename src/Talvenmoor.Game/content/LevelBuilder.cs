@@ -108,6 +108,7 @@ public static class LevelBuilder
         {
             var coin = coins.CreateChild("Moneda", new Vector3(map.CellCenter(c, r), 0f));
             coin.Tag = Tags.Moneda;
+            coin.Layer = GameLayers.IgnoreRaycast;
             coin.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
             coin.AddComponent(new Animator { Controller = art.CoinController });
             coin.AddComponent(new BoxCollider2D { Size = new Vector2(0.25f), IsTrigger = true });
@@ -120,6 +121,7 @@ public static class LevelBuilder
         {
             var key = keys.CreateChild("Llave", new Vector3(map.CellCenter(c, r), 0f));
             key.Tag = Tags.Llave;
+            key.Layer = GameLayers.IgnoreRaycast;
             key.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
             key.AddComponent(new Animator { Controller = art.KeyController });
             key.AddComponent(new BoxCollider2D { Size = new Vector2(0.25f, 0.375f), IsTrigger = true });
@@ -139,6 +141,7 @@ public static class LevelBuilder
             // A solid top to land on (passable from below and the sides) and a trigger that notices the landing.
             chest.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.25f, 0.06f), new Vector2(0.25f, 0.06f)], OneWay = true });
             chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.4f), Offset = new Vector2(0f, -0.05f), IsTrigger = true });
+            ChestVoice(chest);
         }
 
         // Spikes sit on the floor of their cell; touching them hurts.
@@ -146,6 +149,7 @@ public static class LevelBuilder
         {
             var spikes = root.CreateChild("Pinchos", new Vector3(map.CellCenter(c, r) - new Vector2(0f, 0.15f), 0f));
             spikes.Tag = Tags.Enemy;
+            spikes.Layer = GameLayers.IgnoreRaycast;
             spikes.AddComponent(new SpriteRenderer { Sprite = art.Spikes, SortingOrder = PickupOrder });
             spikes.AddComponent(new BoxCollider2D { Size = new Vector2(0.4f, 0.2f), IsTrigger = true });
         }
@@ -174,13 +178,14 @@ public static class LevelBuilder
             cloth.Tag = Tags.Alfombra;
             cloth.Layer = GameLayers.Floor;
             cloth.AddComponent(new SpriteRenderer { Sprite = art.Carpet, SortingOrder = PickupOrder });
+            cloth.AddComponent(new Animator { Controller = art.CarpetController });
             // A one-way top at +0.1 (a rider then stands 0.25 above the carpet, past the boarding margin), and a
             // shallow trigger just over it, so only a climber arriving on the carpet's top touches it.
             cloth.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 0.04f), Offset = new Vector2(0f, 0.08f), OneWay = true, Friction = 0f });
             cloth.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 0.15f), Offset = new Vector2(0f, 0.125f), IsTrigger = true });
             carpet.CreateChild("LeftPoint", new Vector3(map.CellCenter(left, r) - at, 0f));
             carpet.CreateChild("RightPoint", new Vector3(map.CellCenter(right, r) - at, 0f));
-            carpet.AddComponent(new Objects.Alfombra { speed = CarpetSpeed, ChangePjDirection = true });
+            carpet.AddComponent(new Objects.Alfombra { speed = map.Number(LevelMap.CarpetSpeed, CarpetSpeed), ChangePjDirection = map.Flag(LevelMap.CarpetTurns, true) });
         }
 
         // The chest that ends a level is solid: the climber wins by landing on it.
@@ -192,12 +197,16 @@ public static class LevelBuilder
             chest.AddComponent(new SpriteRenderer { Sprite = art.Chest, SortingOrder = PickupOrder });
             chest.AddComponent(new Animator { Controller = art.ChestController, Enabled = false });
             chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.32f), Offset = new Vector2(0f, -0.09f), Friction = 0f });
+            ChestVoice(chest);
         }
+
+        Creatures.Build(root, map, art);
 
         foreach (var (c, r) in map.Find(LevelMap.Goal))
         {
             var goal = root.CreateChild("Goal", new Vector3(map.CellCenter(c, r), 0f));
             goal.Tag = Tags.LevelEnded;
+            goal.Layer = GameLayers.IgnoreRaycast;
             goal.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
             goal.AddComponent(new Animator { Controller = art.GoalController });
             goal.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f), IsTrigger = true });
@@ -205,6 +214,10 @@ public static class LevelBuilder
 
         return root;
     }
+
+    // Switched on when the chest opens, it plays the opening.
+    private static void ChestVoice(GameObject chest) =>
+        chest.AddComponent(new Runtime.Audio.AudioSource { Clip = Audio.GameSounds.TryGetCached(Audio.SoundRoles.ChestOpen), PlayOnEnable = true, Enabled = false });
 
     private static Kind KindOf(LevelMap map, int c, int r)
     {

@@ -25,17 +25,73 @@ public sealed class LevelMap
     public const char Carpet = 'A';
     public const char CarpetLeftEnd = '<';
     public const char CarpetRightEnd = '>';
+    public const char BoarLeft = 'b';
+    public const char BoarRight = 'B';
+    public const char MummyLeft = 'm';
+    public const char MummyRight = 'M';
+    public const char Seal = 's';
+    public const char Spear = 'i';
+    public const char Bomb = '*';
 
-    private static readonly HashSet<char> Known = [Empty, Wall, Floor, PlayerStart, Goal, Coin, Key, Chest, EndChest, Spikes, BreakingBlock, Carpet, CarpetLeftEnd, CarpetRightEnd];
+    /// <summary>Seconds before each spear's first thrust, in reading order (missing ones start at once).</summary>
+    public const string SpearDelays = "spears";
+
+    /// <summary>Each bomb's blast radius in world units, in reading order (the last one given goes on).</summary>
+    public const string BombRadii = "bombs";
+
+    public const string BoarSpeed = "boar-speed";
+    public const string CarpetSpeed = "carpet-speed";
+
+    /// <summary>Whether carpets turn their rider to face their new heading at each end.</summary>
+    public const string CarpetTurns = "carpet-turns";
+
+    private static readonly HashSet<char> Known =
+    [
+        Empty, Wall, Floor, PlayerStart, Goal, Coin, Key, Chest, EndChest, Spikes, BreakingBlock, Carpet, CarpetLeftEnd, CarpetRightEnd,
+        BoarLeft, BoarRight, MummyLeft, MummyRight, Seal, Spear, Bomb,
+    ];
+
+    private static readonly HashSet<string> Keys = ["title", SpearDelays, BombRadii, BoarSpeed, CarpetSpeed, CarpetTurns];
 
     private readonly char[][] _rows;
 
-    private LevelMap(string name, string title, char[][] rows)
+    private readonly Dictionary<string, string> _settings;
+
+    private LevelMap(string name, string title, char[][] rows, Dictionary<string, string> settings)
     {
         Name = name;
         Title = title;
         _rows = rows;
+        _settings = settings;
     }
+
+    /// <summary>A number setting, or <paramref name="fallback"/> when the map does not give it.</summary>
+    public float Number(string key, float fallback) => _settings.TryGetValue(key, out var v) ? ParseNumber(Name, key, v) : fallback;
+
+    /// <summary>A list setting's <paramref name="index"/>-th number. Past the list's end: its last number when
+    /// <paramref name="lastGoesOn"/>, otherwise the fallback (also the answer when the map gives no list).</summary>
+    public float ListNumber(string key, int index, float fallback, bool lastGoesOn)
+    {
+        var items = Items(key);
+        if (items.Length == 0) return fallback;
+        if (index < items.Length) return ParseNumber(Name, key, items[index]);
+        return lastGoesOn ? ParseNumber(Name, key, items[^1]) : fallback;
+    }
+
+    private string[] Items(string key) =>
+        _settings.TryGetValue(key, out var v) ? v.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries) : [];
+
+    public bool Flag(string key, bool fallback) => !_settings.TryGetValue(key, out var v) ? fallback : v switch
+    {
+        "yes" or "true" => true,
+        "no" or "false" => false,
+        _ => throw new FormatException($"{Name}: '{key}' is '{v}', expected yes or no."),
+    };
+
+    private static float ParseNumber(string name, string key, string text) =>
+        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f >= 0f
+            ? f
+            : throw new FormatException($"{name}: '{key}' holds '{text}', expected a number of 0 or more.");
 
     /// <summary>The file's name without extension, e.g. "w1-normal-01".</summary>
     public string Name { get; }
@@ -84,6 +140,7 @@ public sealed class LevelMap
     public static LevelMap Parse(string name, string text)
     {
         var title = name;
+        var settings = new Dictionary<string, string>();
         var rows = new List<char[]>();
         var inMap = false;
         var lineNumber = 0;
@@ -104,8 +161,9 @@ public sealed class LevelMap
                 if (colon <= 0) throw Error(name, lineNumber, "expected 'key: value' or 'map:'");
                 var key = line[..colon].Trim();
                 var value = line[(colon + 1)..].Trim();
+                if (!Keys.Contains(key)) throw Error(name, lineNumber, $"unknown key '{key}'");
                 if (key == "title") title = value;
-                else throw Error(name, lineNumber, $"unknown key '{key}'");
+                else settings[key] = value;
                 continue;
             }
 
@@ -120,7 +178,13 @@ public sealed class LevelMap
         }
 
         if (rows.Count == 0) throw new FormatException($"{name}: no map rows.");
-        var map = new LevelMap(name, title, [.. rows]);
+        var map = new LevelMap(name, title, [.. rows], settings);
+        foreach (var key in settings.Keys)
+        {
+            if (key == CarpetTurns) map.Flag(key, false);
+            else foreach (var item in map.Items(key)) ParseNumber(name, key, item);
+        }
+
         var starts = map.Find(PlayerStart).Count();
         if (starts != 1) throw new FormatException($"{name}: needs exactly one player start '{PlayerStart}', found {starts}.");
         if (!map.Find(Goal).Any() && !map.Find(EndChest).Any()) throw new FormatException($"{name}: needs a goal '{Goal}' or an end chest '{EndChest}'.");

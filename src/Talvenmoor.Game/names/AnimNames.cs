@@ -13,6 +13,7 @@ public static class AnimNames
     public const string Obtained = "Obtained";
     public const string Activate = "Activate";
     public const string Broken = "Broken";
+    public const string Boom = "boom";
 
     public const string Run = "Run";
     public const string JumpUp = "JumpUp";

@@ -254,7 +254,7 @@ public sealed partial class PlayerControllerAgarrarse : Component
     public const float PickupInterval = 0.01f;
     public const float SendWinDelay = 2.1f;
 
-    // The goal and the pickups; every row whose condition holds runs, in this order.
+    // Every row whose condition holds runs, in this order.
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var touched = other.GameObject;
@@ -282,8 +282,10 @@ public sealed partial class PlayerControllerAgarrarse : Component
         }
 
         Spikes(other);
+        Creatures(touched);
         Board(other);
         Chest(other);
+        LightBomb(touched);
     }
 
     public const float CarpetMargin = 0.24f;
@@ -334,7 +336,14 @@ public sealed partial class PlayerControllerAgarrarse : Component
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (State == PlayerStates.Celebrando || !other.GameObject.CompareTag(Tags.Wall)) return;
+        if (State == PlayerStates.Celebrando) return;
+        WallStays(other);
+        BoarStays(other.GameObject);
+    }
+
+    private void WallStays(Collider2D other)
+    {
+        if (!other.GameObject.CompareTag(Tags.Wall)) return;
 
         if (State == PlayerStates.Saltando && ready)
         {

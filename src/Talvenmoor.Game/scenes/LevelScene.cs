@@ -172,11 +172,18 @@ public static class LevelScene
         SoundRoles.BrokenBlockBreaking, SoundRoles.BrokenBlockHealing, SoundRoles.AlfombraSound, SoundRoles.ShieldActivating, SoundRoles.ShieldBreaking,
     ];
 
+    // Made with the scene so the level's creatures, built a moment later, find them.
+    private static readonly string[] CreatureClipNames =
+    [
+        SoundRoles.BoarCry, SoundRoles.BoarCry2, SoundRoles.MummyCry, SoundRoles.MummyCry2, SoundRoles.SealCry, SoundRoles.Lanza,
+        SoundRoles.BombFuse, SoundRoles.BombBlast, SoundRoles.ChestOpen,
+    ];
+
     private static void AddSounds(Engine engine, GameManager gm, SoundManager sounds)
     {
         // The track renders on the thread pool while the effects are made.
         var music = LevelTrack(engine) is { } name ? GameTracks.Prepare(name) : null;
-        GameSounds.Prepare([.. EffectNames, .. LevelClipNames]);
+        GameSounds.Prepare([.. EffectNames, .. LevelClipNames, .. CreatureClipNames]);
         foreach (var effect in EffectNames) sounds.Clips[effect] = GameSounds.Get(effect);
         gm.AllcoinsSound = GameSounds.Get(SoundRoles.AllcoinsSound);
         gm.StartLvlSound = GameSounds.Get(SoundRoles.StartLvlSound);

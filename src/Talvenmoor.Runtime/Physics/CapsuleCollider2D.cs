@@ -4,7 +4,7 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Talvenmoor.Runtime.Physics;
 
-/// <summary>A vertical capsule, approximated by a polygon with rounded ends.</summary>
+/// <summary>A capsule along its longer side (vertical when as wide as tall), approximated by a polygon with rounded ends.</summary>
 public sealed class CapsuleCollider2D : Collider2D
 {
     private Vector2 _size = new(0.5f, 1f);
@@ -33,9 +33,10 @@ public sealed class CapsuleCollider2D : Collider2D
     {
         var size = _size * scale;
         var radius = MathF.Min(size.X, size.Y) / 2f;
-        var height = MathF.Max(size.Y, size.X + 0.01f);
+        var length = MathF.Max(MathF.Max(size.X, size.Y), 2f * radius + 0.01f);
         // Eight vertices at most: two per rounded end plus the straight sides.
-        var verts = PolygonTools.CreateCapsule(height, radius, 2);
+        var verts = PolygonTools.CreateCapsule(length, radius, 2);
+        if (size.X > size.Y) verts.Rotate(MathF.PI / 2f);
         verts.Translate(PhysicsWorld.ToAether(centerInBody));
         return new PolygonShape(verts, 1f);
     }

@@ -116,7 +116,7 @@ internal sealed class WorldPass(TextureCache textures)
         else
         {
             var k = view.PixelsPerUnit / sprite.PixelsPerUnit;
-            size = new Vector2(sprite.Width * MathF.Abs(scale.X) * k, sprite.Height * MathF.Abs(scale.Y) * k);
+            size = new Vector2(sprite.Width * MathF.Abs(scale.X * r.PictureScale.X) * k, sprite.Height * MathF.Abs(scale.Y * r.PictureScale.Y) * k);
             // The pivot stays put under a mirror, so it is measured from the opposite edge of the mirrored picture.
             var pivot = sprite.Pivot;
             origin = new Vector2(

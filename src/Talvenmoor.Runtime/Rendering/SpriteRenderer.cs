@@ -25,5 +25,9 @@ public sealed class SpriteRenderer : Component, Animation.ISpriteTarget
     /// <summary>World size of a tiled (repeating) draw; zero draws the sprite once at its own size.</summary>
     public Vector2 TiledSize { get; set; }
 
+    /// <summary>The picture's size against the object's scale: an object scaled to shape its colliders can keep its
+    /// art at the pixel size of everything else.</summary>
+    public Vector2 PictureScale { get; set; } = Vector2.One;
+
     protected internal override void Awake() => Engine.SpriteRenderers.Add(this);
 }

@@ -14,7 +14,7 @@ public class SoundTests
 {
     private const int FullScale = 32767;
 
-    private const string StoredHash = "79E0E27C3544AE44";
+    private const string StoredHash = "DE9D5EBF698D9DA3";
 
     /// <summary>10 ms.</summary>
     private const int Window = ToneRenderer.SampleRate / 100;
@@ -26,7 +26,7 @@ public class SoundTests
         "Locked", "Purchase", "Refusal",
         "AllcoinsSound", "StartLvlSound", "WinLvlSound", "PotionSound", "RewardSound", "RewObtSound",
         "Broken_Block_breaking", "Broken_Block_healing", "Alfombra_sound", "ShieldActivating", "ShieldBreaking",
-        "BoarCry", "MummyCry", "SealCry", "Lanza", "BombFuse", "BombBlast", "ChestOpen", "PatchNotes",
+        "BoarCry", "BoarCry2", "MummyCry", "MummyCry2", "SealCry", "Lanza", "BombFuse", "BombBlast", "ChestOpen", "PatchNotes",
     ];
 
     private static readonly string[] AllTracks = ["Menu", "Shop", "World1Normal", "World1Special", "World2Normal", "World2Special"];

@@ -26,6 +26,52 @@ public static class CreatureSounds
             .Mix();
     }
 
+    /// <summary>The boar's other cry: a squeal that jumps up and breaks.</summary>
+    public static float[] BoarCry2()
+    {
+        var squeal = new Tone
+        {
+            Duty = 0.125,
+            Frequency = 520,
+            SlideTo = 760,
+            SlideTime = 0.08,
+            VibratoDepth = 2,
+            VibratoRate = 30,
+            VibratoDelay = 0.02,
+            Envelope = new Envelope(0.004, 0.08, 0.6, 0.05),
+            Gate = 0.2,
+            Volume = 0.4,
+            LowPass = 2600,
+        };
+        return new EffectBuilder()
+            .Add(0, squeal)
+            .Add(0.24, squeal with { Frequency = 700, SlideTo = 380, SlideTime = 0.12, Gate = 0.14 })
+            .Add(0, new Tone { Wave = Wave.Noise, Frequency = 3000, Envelope = new Envelope(0.004, 0.05, 0.2, 0.05), Gate = 0.3, Volume = 0.15, LowPass = 1600, HighPass = 200 })
+            .Mix();
+    }
+
+    /// <summary>The mummy's other cry: two short groans, the second lower.</summary>
+    public static float[] MummyCry2()
+    {
+        var groan = new Tone
+        {
+            Wave = Wave.Saw,
+            Frequency = Pitch.Hz("C4"),
+            SlideTo = Pitch.Hz("A3"),
+            VibratoDepth = 0.6,
+            VibratoRate = 6,
+            VibratoDelay = 0.05,
+            Envelope = new Envelope(0.04, 0.1, 0.6, 0.1),
+            Gate = 0.25,
+            Volume = 0.5,
+            LowPass = 1000,
+        };
+        return new EffectBuilder()
+            .Add(0, groan)
+            .Add(0.32, groan with { Frequency = Pitch.Hz("A3"), SlideTo = Pitch.Hz("E3"), Gate = 0.35 })
+            .Mix();
+    }
+
     /// <summary>The mummy: a low, hollow moan sinking, breath under it.</summary>
     public static float[] MummyCry() => new EffectBuilder()
         .Add(0, new Tone

@@ -37,7 +37,9 @@ public static class GameSounds
         (SoundRoles.ShieldActivating, LevelSounds.ShieldActivating),
         (SoundRoles.ShieldBreaking, LevelSounds.ShieldBreaking),
         (SoundRoles.BoarCry, CreatureSounds.BoarCry),
+        (SoundRoles.BoarCry2, CreatureSounds.BoarCry2),
         (SoundRoles.MummyCry, CreatureSounds.MummyCry),
+        (SoundRoles.MummyCry2, CreatureSounds.MummyCry2),
         (SoundRoles.SealCry, CreatureSounds.SealCry),
         (SoundRoles.Lanza, CreatureSounds.Lanza),
         (SoundRoles.BombFuse, CreatureSounds.BombFuse),
@@ -61,6 +63,10 @@ public static class GameSounds
     /// Each effect is made on its own, so the samples are the same as when they are made one after another.
     /// </summary>
     public static void Prepare(IEnumerable<string>? names = null) => Parallel.ForEach(names ?? Names, name => Get(name));
+
+    /// <summary>The effect if it has been made already, without making it (levels built where no sound plays ask this).</summary>
+    public static AudioClip? TryGetCached(string name) =>
+        Clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated ? lazy.Value : null;
 
     public static bool TryGet(string name, [NotNullWhen(true)] out AudioClip? clip)
     {

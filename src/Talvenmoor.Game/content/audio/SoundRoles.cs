@@ -34,7 +34,9 @@ public static class SoundRoles
 
     // Level objects and the menu
     public const string BoarCry = "BoarCry";
+    public const string BoarCry2 = "BoarCry2";
     public const string MummyCry = "MummyCry";
+    public const string MummyCry2 = "MummyCry2";
     public const string SealCry = "SealCry";
     public const string Lanza = "Lanza";
     public const string BombFuse = "BombFuse";

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Runtime.Animation;
+using Talvenmoor.Runtime.Audio;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Physics;
+using Talvenmoor.Runtime.Rendering;
+
+namespace Talvenmoor.Game.Enemies;
+
+/// <summary>
+/// What the boar and the mummy share: the patrol (a wall probe ahead, a ground probe just ahead and below, a
+/// step along the facing of the frame's start), the turn with its hitbox shapes, and the death cry.
+/// The probes start inside the enemy's own colliders, so they are told to skip the enemy's whole object.
+/// </summary>
+public abstract class WalkingEnemy : Component
+{
+    public const float GroundProbeAhead = 0.1f;
+
+    public bool lookingRight;
+    public AudioClip? DeadSound1;
+    public AudioClip? DeadSound2;
+    public GameObject? Sprite;
+    public RaycastHit2D WallHitInfo2D;
+    public RaycastHit2D GroundHitInfo2D;
+    public Animator? EnemyAnimator;
+    public Rigidbody2D? rb2D;
+    public bool Dead;
+    public AudioSource? audioSrc;
+    public List<Vector2> colliderpoints = [];
+
+    private SpriteRenderer? _spriteRenderer;
+    private EdgeCollider2D? _hitbox;
+
+    /// <summary>Walking speed this frame.</summary>
+    protected abstract float StepSpeed { get; }
+
+    protected abstract float WallProbeLength { get; }
+
+    protected abstract float GroundProbeLength { get; }
+
+    /// <summary>The first four points of the top hitbox for a facing.</summary>
+    protected abstract Vector2[] HitboxFor(bool facingRight);
+
+    /// <summary>The top hitbox on child 0.</summary>
+    protected EdgeCollider2D? Hitbox => _hitbox;
+
+    protected override void Start()
+    {
+        Sprite = Transform.GetChild(0).GameObject;
+        EnemyAnimator = Sprite.GetComponent<Animator>();
+        _spriteRenderer = Sprite.GetComponent<SpriteRenderer>();
+        _hitbox = Sprite.GetComponent<EdgeCollider2D>();
+        rb2D = GetComponent<Rigidbody2D>();
+        audioSrc = GetComponent<AudioSource>();
+        colliderpoints = _hitbox is null ? [] : [.. _hitbox.Points];
+    }
+
+    /// <summary>One frame of the patrol.</summary>
+    protected void Patrol()
+    {
+        if (Dead) return;
+        var startedRight = lookingRight;
+        var p = Transform.Position;
+        var origin = new Vector2(p.X, p.Y);
+        var ahead = startedRight ? Vector2.UnitX : -Vector2.UnitX;
+
+        WallHitInfo2D = Engine.Physics.Raycast(origin, ahead, WallProbeLength, Layers.DefaultRaycastLayers, GameObject);
+        if (WallHitInfo2D.Collider is { } wall && wall.GameObject.CompareTag(Tags.Wall))
+        {
+            ChangeDirection();
+            if (startedRight) return;
+        }
+
+        var groundOrigin = origin + ahead * GroundProbeAhead;
+        GroundHitInfo2D = Engine.Physics.Raycast(groundOrigin, -Vector2.UnitY, GroundProbeLength, Layers.DefaultRaycastLayers, GameObject);
+        if (!GroundHitInfo2D.Hit) ChangeDirection();
+
+        var axis = startedRight ? Transform.Right : -Transform.Right;
+        Transform.Translate(axis * (StepSpeed * Time.DeltaTime), relativeToSelf: false);
+    }
+
+    /// <summary>Turns around: the facing follows the sprite's mirroring, the hitbox takes the new facing's shape.</summary>
+    public void ChangeDirection()
+    {
+        _spriteRenderer ??= Sprite?.GetComponent<SpriteRenderer>();
+        var mirrored = _spriteRenderer?.FlipX ?? lookingRight;
+        lookingRight = !mirrored;
+        if (_hitbox is not null)
+        {
+            var shape = HitboxFor(lookingRight);
+            for (var i = 0; i < shape.Length; i++)
+            {
+                if (i < colliderpoints.Count) colliderpoints[i] = shape[i];
+                else colliderpoints.Add(shape[i]);
+            }
+
+            _hitbox.Points = [.. colliderpoints];
+        }
+
+        OnTurned(lookingRight);
+        if (_spriteRenderer is not null) _spriteRenderer.FlipX = !mirrored;
+    }
+
+    protected virtual void OnTurned(bool facingRight)
+    {
+    }
+
+    /// <summary>One of the two cries, chosen at random, when sound is on.</summary>
+    protected void Cry()
+    {
+        if (Engine.Prefs.GetInt(PrefKeys.SoundOption) != 1) return;
+        var clip = Engine.Random.Range(0, 2) == 1 ? DeadSound1 : DeadSound2;
+        audioSrc?.PlayOneShot(clip);
+    }
+}
