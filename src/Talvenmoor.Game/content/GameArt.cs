@@ -15,7 +15,7 @@ public sealed partial class GameArt
 
     private static readonly Lazy<GameArt> Shared = new(() => new GameArt());
 
-    private readonly Texture2D _atlas = new("atlas", 256, 64);
+    private readonly Texture2D _atlas = new("atlas", 256, 256);
     private int _cursorX;
     private int _cursorY;
     private int _rowHeight;
@@ -57,7 +57,50 @@ public sealed partial class GameArt
         BlockCrack = Add("block_crack", HudGrids.BlockCrack);
         BlockBits = Add("block_bits", HudGrids.BlockBits);
         Carpet = Add("carpet", HudGrids.Carpet);
-        Empty = new Sprite("empty", _atlas, 255, 63, 1, 1, PixelsPerUnit);
+
+        PlayerCelebrate1 = Add("player_celebrate1", ClimberGrids.PlayerCelebrate1);
+        PlayerCelebrate2 = Add("player_celebrate2", ClimberGrids.PlayerCelebrate2);
+        PlayerHurt1 = Add("player_hurt1", ClimberGrids.PlayerHurt1);
+        PlayerHurt2 = Add("player_hurt2", ClimberGrids.PlayerHurt2);
+        PlayerDead1 = Add("player_dead1", ClimberGrids.PlayerDead1);
+        PlayerDead2 = Add("player_dead2", ClimberGrids.PlayerDead2);
+        PlayerCarpet1 = Add("player_carpet1", ClimberGrids.PlayerCarpet1);
+        PlayerCarpet2 = Add("player_carpet2", ClimberGrids.PlayerCarpet2);
+        BombIdle1 = Add("bomb_idle1", CreatureGrids.BombIdle1);
+        BombIdle2 = Add("bomb_idle2", CreatureGrids.BombIdle2);
+        BombFuse = [.. new[]
+        {
+            CreatureGrids.BombFuse1, CreatureGrids.BombFuse2, CreatureGrids.BombFuse3, CreatureGrids.BombFuse4,
+            CreatureGrids.BombFuse5, CreatureGrids.BombFuse6, CreatureGrids.BombFuse7, CreatureGrids.BombFuse8,
+        }.Select((grid, i) => Add($"bomb_fuse{i + 1}", grid))];
+        BoarWalk1 = Add("boar_walk1", CreatureGrids.BoarWalk1);
+        BoarWalk2 = Add("boar_walk2", CreatureGrids.BoarWalk2);
+        BoarWalk3 = Add("boar_walk3", CreatureGrids.BoarWalk3);
+        BoarDead = Add("boar_dead", CreatureGrids.BoarDead);
+        CarpetFly1 = Add("carpet_fly1", CreatureGrids.CarpetFly1);
+        CarpetFly2 = Add("carpet_fly2", CreatureGrids.CarpetFly2);
+        CarpetFly3 = Add("carpet_fly3", CreatureGrids.CarpetFly3);
+        SealIdle1 = Add("seal_idle1", CreatureGrids.SealIdle1);
+        SealIdle2 = Add("seal_idle2", CreatureGrids.SealIdle2);
+        SealSideSquash = Add("seal_side_squash", CreatureGrids.SealSideSquash);
+        SealSideBounce = Add("seal_side_bounce", CreatureGrids.SealSideBounce);
+        SealTopFlat = Add("seal_top_flat", CreatureGrids.SealTopFlat);
+        SealTopStretch = Add("seal_top_stretch", CreatureGrids.SealTopStretch);
+        MummyWalk1 = Add("mummy_walk1", CreatureGrids.MummyWalk1);
+        MummyWalk2 = Add("mummy_walk2", CreatureGrids.MummyWalk2);
+        MummyFall = Add("mummy_fall", CreatureGrids.MummyFall);
+        MummyHeap = Add("mummy_heap", CreatureGrids.MummyHeap);
+        SpearDown = Add("spear_down", CreatureGrids.SpearDown);
+        SpearRise1 = Add("spear_rise1", CreatureGrids.SpearRise1);
+        SpearRise2 = Add("spear_rise2", CreatureGrids.SpearRise2);
+        SpearUp = Add("spear_up", CreatureGrids.SpearUp);
+        SpearLower1 = Add("spear_lower1", CreatureGrids.SpearLower1);
+        SpearLower2 = Add("spear_lower2", CreatureGrids.SpearLower2);
+        Blast = [.. Enumerable.Range(0, EffectGrids.BlastFrames).Select(i => Add($"blast{i + 1}", EffectGrids.Blast(i)))];
+        Smoke = [.. Enumerable.Range(0, EffectGrids.SmokeFrames).Select(i => Add($"smoke{i + 1}", EffectGrids.Smoke(i)))];
+
+        // The bottom-right pixel is never packed (see Add), so it stays transparent.
+        Empty = new Sprite("empty", _atlas, _atlas.Width - 1, _atlas.Height - 1, 1, 1, PixelsPerUnit);
 
         Brick = Tile("brick", ArtGrids.Brick);
         GrassTop = Tile("grass", ArtGrids.GrassTop);
@@ -66,18 +109,38 @@ public sealed partial class GameArt
         CloudBand = Tile("clouds", ArtGrids.CloudBand);
         Hills = Tile("hills", ArtGrids.Hills);
 
-        PlayerController = new AnimatorController("Player")
-            .State(new AnimationClip(AnimNames.Idle, [PlayerIdle], 1f, true))
-            .State(new AnimationClip(AnimNames.Run, [PlayerRun1, PlayerIdle, PlayerRun2, PlayerIdle], 0.09f, true))
-            .State(new AnimationClip(AnimNames.JumpUp, [PlayerJump], 1f, true))
-            .State(new AnimationClip(AnimNames.Fall, [PlayerFall], 1f, true))
-            .State(new AnimationClip(AnimNames.WallSlide, [PlayerWall], 1f, true))
-            .Float(AnimNames.YDirection).Bool(AnimNames.IsGrounded).Bool(AnimNames.IsWalled).Bool(AnimNames.Alfombra)
-            .Bool(AnimNames.Hit).Bool(AnimNames.Dead).Bool(AnimNames.LevelEnded)
-            .Transition(null, AnimNames.WallSlide, null, new AnimatorCondition(AnimNames.IsWalled, ConditionMode.If))
-            .Transition(null, AnimNames.Run, null, new AnimatorCondition(AnimNames.IsGrounded, ConditionMode.If), new AnimatorCondition(AnimNames.IsWalled, ConditionMode.IfNot))
-            .Transition(null, AnimNames.JumpUp, null, new AnimatorCondition(AnimNames.IsGrounded, ConditionMode.IfNot), new AnimatorCondition(AnimNames.IsWalled, ConditionMode.IfNot), new AnimatorCondition(AnimNames.YDirection, ConditionMode.Greater, 0.5f))
-            .Transition(null, AnimNames.Fall, null, new AnimatorCondition(AnimNames.IsGrounded, ConditionMode.IfNot), new AnimatorCondition(AnimNames.IsWalled, ConditionMode.IfNot), new AnimatorCondition(AnimNames.YDirection, ConditionMode.Less, -0.5f));
+        PlayerController = PlayerStates();
+        BoarController = new AnimatorController("Boar")
+            .State(new AnimationClip(Walk, [BoarWalk1, BoarWalk2, BoarWalk3, BoarWalk2], 0.12f, true))
+            .State(new AnimationClip(BoarDeadState, [BoarDead], 1f, false));
+        MummyController = new AnimatorController("Mummy")
+            .State(new AnimationClip(Walk, [MummyWalk1, MummyWalk1, MummyWalk2, MummyWalk2], 0.125f, true))
+            .State(new AnimationClip(Die, [MummyWalk1, MummyFall, MummyFall, .. Enumerable.Repeat(MummyHeap, 9)], 0.125f, false))
+            .State(new AnimationClip(Rise, [MummyFall, MummyWalk2], 0.2f, false))
+            .Transition(Die, Rise, 1f)
+            .Transition(Rise, Walk, 1f);
+        SealController = new AnimatorController("Seal")
+            .State(new AnimationClip(AnimNames.Idle, [SealIdle1, SealIdle1, SealIdle2, SealIdle2], 0.25f, true))
+            .State(new AnimationClip(SideImpact, [SealSideSquash, SealSideBounce, SealIdle1], 0.1f, false))
+            .State(new AnimationClip(TopImpact, [SealTopFlat, SealTopStretch, SealIdle1], 0.1f, false))
+            .Transition(SideImpact, AnimNames.Idle, 1f)
+            .Transition(TopImpact, AnimNames.Idle, 1f);
+        SpearController = new AnimatorController("Spear")
+            .State(new AnimationClip(Thrust, ThrustFrames(), SpearFrameTime, true)
+                .WithEvent(SpearOutFrame * SpearFrameTime, "SpearOut")
+                .WithEvent(SpearOutFrame * SpearFrameTime, "PlayLanzaSound")
+                .WithEvent(SpearInFrame * SpearFrameTime, "SpearIn"));
+        BombController = new AnimatorController("Bomb")
+            .State(new AnimationClip(AnimNames.Idle, [BombIdle1, BombIdle1, BombIdle1, BombIdle2], 0.3f, true))
+            .State(new AnimationClip(Fuse, [.. BombFuse, BombFuse[^2], BombFuse[^1]], 0.1f, false))
+            .State(new AnimationClip(BlastState, [.. Blast], 0.1f, false).WithEvent(0f, "Explosion"))
+            .State(new AnimationClip(SmokeState, [.. Smoke, Empty], 0.1f, false))
+            .Bool(Boom)
+            .Transition(AnimNames.Idle, Fuse, null, new AnimatorCondition(Boom, ConditionMode.If))
+            .Transition(Fuse, BlastState, 1f)
+            .Transition(BlastState, SmokeState, 1f);
+        CarpetController = new AnimatorController("Carpet")
+            .State(new AnimationClip(Fly, [CarpetFly1, CarpetFly2, CarpetFly1, CarpetFly3], 0.15f, true));
 
         GoalController = new AnimatorController("Goal")
             .State(new AnimationClip(AnimNames.Idle, [Diamond1, Diamond1, Diamond2], 0.25f, true))
@@ -104,6 +167,30 @@ public sealed partial class GameArt
 
     /// <summary>A pickup's last moment: a sparkle, then the pickup leaves the level.</summary>
     public const string Collected = "Collected";
+
+    // States, parameters and events the creatures' and objects' components look up by name.
+    public const string Walk = "Walk";
+    public const string BoarDeadState = "Enemy_01_dead";
+    public const string Die = "Die";
+    public const string Rise = "Rise";
+    public const string SideImpact = "Side_impact";
+    public const string TopImpact = "Top_impact";
+    public const string Thrust = "Thrust";
+    public const string Fuse = "Fuse";
+    public const string BlastState = "Blast";
+    public const string SmokeState = "Smoke";
+    public const string Boom = "boom";
+    public const string Fly = "Fly";
+    public const string Celebrate = "Celebrate";
+    public const string Hurt = "Hurt";
+    public const string DeadState = "Dead";
+    public const string CarpetState = "Carpet";
+
+    // The spear's loop, in frames of 0.05 s: down 0.9 s, up in 0.15 s, out 0.5 s, back down in 0.3 s.
+    private const float SpearFrameTime = 0.05f;
+    private const int SpearDownFrames = 18;
+    private const int SpearOutFrame = SpearDownFrames + 3;
+    private const int SpearInFrame = SpearOutFrame + 10;
 
     public static GameArt Instance => Shared.Value;
 
@@ -146,6 +233,55 @@ public sealed partial class GameArt
     public Sprite BlockBits { get; }
     public Sprite Carpet { get; }
 
+    /// <summary>The spikes of a map cell.</summary>
+    public Sprite SpikesSprite => Spikes;
+
+    public Sprite PlayerCelebrate1 { get; }
+    public Sprite PlayerCelebrate2 { get; }
+    public Sprite PlayerHurt1 { get; }
+    public Sprite PlayerHurt2 { get; }
+    public Sprite PlayerDead1 { get; }
+    public Sprite PlayerDead2 { get; }
+    public Sprite PlayerCarpet1 { get; }
+    public Sprite PlayerCarpet2 { get; }
+    public Sprite BoarWalk1 { get; }
+    public Sprite BoarWalk2 { get; }
+    public Sprite BoarWalk3 { get; }
+    public Sprite BoarDead { get; }
+    public Sprite MummyWalk1 { get; }
+    public Sprite MummyWalk2 { get; }
+    public Sprite MummyFall { get; }
+    public Sprite MummyHeap { get; }
+    public Sprite SealIdle1 { get; }
+    public Sprite SealIdle2 { get; }
+    public Sprite SealSideSquash { get; }
+    public Sprite SealSideBounce { get; }
+    public Sprite SealTopFlat { get; }
+    public Sprite SealTopStretch { get; }
+    public Sprite SpearDown { get; }
+    public Sprite SpearRise1 { get; }
+    public Sprite SpearRise2 { get; }
+    public Sprite SpearUp { get; }
+    public Sprite SpearLower1 { get; }
+    public Sprite SpearLower2 { get; }
+
+    /// <summary>A spear before its first thrust: retracted into its socket.</summary>
+    public Sprite SpearStill => SpearDown;
+
+    public Sprite BombIdle1 { get; }
+    public Sprite BombIdle2 { get; }
+    public Sprite CarpetFly1 { get; }
+    public Sprite CarpetFly2 { get; }
+    public Sprite CarpetFly3 { get; }
+
+    /// <summary>The lit fuse burning down, the bomb blinking red every other frame.</summary>
+    public IReadOnlyList<Sprite> BombFuse { get; }
+
+    /// <summary>The blast, <see cref="EffectGrids.Size"/> pixels square, centred on the bomb.</summary>
+    public IReadOnlyList<Sprite> Blast { get; }
+
+    public IReadOnlyList<Sprite> Smoke { get; }
+
     /// <summary>A breaking block: the crumble removes its surface; "Reconstruccion" builds it back.</summary>
     public AnimatorController BrokenBlockController => new AnimatorController("BrokenBlock")
         .State(new AnimationClip("Crumble", [Block, BlockCrack, BlockBits, Empty], 0.08f, false).WithEvent(0.16f, "DisableCollider"))
@@ -170,6 +306,74 @@ public sealed partial class GameArt
     public AnimatorController KeyController { get; }
     public AnimatorController CoinController { get; }
 
+    /// <summary>The boar walking (its art faces left), and knocked on its back.</summary>
+    public AnimatorController BoarController { get; }
+
+    /// <summary>The mummy shuffling (facing left); "Die" collapses it into a heap that gets up again 1.9 s later.</summary>
+    public AnimatorController MummyController { get; }
+
+    /// <summary>The seal breathing; a side or top impact squashes it and it settles back.</summary>
+    public AnimatorController SealController { get; }
+
+    /// <summary>The spear's thrust, with the events that arm and disarm it and play its sound.</summary>
+    public AnimatorController SpearController { get; }
+
+    /// <summary>The bomb: "boom" lights its fuse, the blast calls "Explosion", the smoke leaves nothing behind.</summary>
+    public AnimatorController BombController { get; }
+
+    public AnimatorController CarpetController { get; }
+
+    private Sprite[] ThrustFrames()
+    {
+        var frames = new List<Sprite>();
+        frames.AddRange(Enumerable.Repeat(SpearDown, SpearDownFrames));
+        frames.AddRange([SpearRise1, SpearRise2, SpearRise2]);
+        frames.AddRange(Enumerable.Repeat(SpearUp, SpearInFrame - SpearOutFrame));
+        frames.AddRange([SpearLower1, SpearLower1, SpearLower2, SpearLower2, SpearDown, SpearDown]);
+        // Padding with the retracted picture rounds the loop to 2 s.
+        while (frames.Count < 40) frames.Add(SpearDown);
+        return [.. frames];
+    }
+
+    /// <summary>
+    /// The climber's states. Transitions from any state are tried in order and skip the state already showing, so
+    /// each lower rule rules out the bools above it; otherwise the next match would pull the state away every frame.
+    /// </summary>
+    private AnimatorController PlayerStates()
+    {
+        string[] priority = [AnimNames.Dead, AnimNames.LevelEnded, AnimNames.Hit, AnimNames.Alfombra];
+        string[] specialStates = [DeadState, Celebrate, Hurt, CarpetState];
+        AnimatorCondition[] Above(int rank, params AnimatorCondition[] own) =>
+            [.. own, .. priority.Take(rank).Select(p => new AnimatorCondition(p, ConditionMode.IfNot))];
+        var none = Above(priority.Length);
+
+        var c = new AnimatorController("Player")
+            .State(new AnimationClip(AnimNames.Idle, [PlayerIdle], 1f, true))
+            .State(new AnimationClip(AnimNames.Run, [PlayerRun1, PlayerIdle, PlayerRun2, PlayerIdle], 0.09f, true))
+            .State(new AnimationClip(AnimNames.JumpUp, [PlayerJump], 1f, true))
+            .State(new AnimationClip(AnimNames.Fall, [PlayerFall], 1f, true))
+            .State(new AnimationClip(AnimNames.WallSlide, [PlayerWall], 1f, true))
+            .State(new AnimationClip(DeadState, [PlayerDead1, PlayerDead2], 0.15f, true))
+            .State(new AnimationClip(Celebrate, [PlayerCelebrate1, PlayerCelebrate2], 0.18f, true))
+            .State(new AnimationClip(Hurt, [PlayerHurt1, PlayerHurt2], 0.08f, true))
+            .State(new AnimationClip(CarpetState, [PlayerCarpet1, PlayerCarpet2], 0.2f, true))
+            .Float(AnimNames.YDirection).Bool(AnimNames.IsGrounded).Bool(AnimNames.IsWalled).Bool(AnimNames.Alfombra)
+            .Bool(AnimNames.Hit).Bool(AnimNames.Dead).Bool(AnimNames.LevelEnded);
+        for (var i = 0; i < priority.Length; i++)
+        {
+            c.Transition(null, specialStates[i], null, Above(i, new AnimatorCondition(priority[i], ConditionMode.If)));
+        }
+
+        c.Transition(null, AnimNames.WallSlide, null, [new AnimatorCondition(AnimNames.IsWalled, ConditionMode.If), .. none])
+            .Transition(null, AnimNames.Run, null, [new AnimatorCondition(AnimNames.IsGrounded, ConditionMode.If), new AnimatorCondition(AnimNames.IsWalled, ConditionMode.IfNot), .. none])
+            .Transition(null, AnimNames.JumpUp, null, [new AnimatorCondition(AnimNames.IsGrounded, ConditionMode.IfNot), new AnimatorCondition(AnimNames.IsWalled, ConditionMode.IfNot), new AnimatorCondition(AnimNames.YDirection, ConditionMode.Greater, 0.5f), .. none])
+            .Transition(null, AnimNames.Fall, null, [new AnimatorCondition(AnimNames.IsGrounded, ConditionMode.IfNot), new AnimatorCondition(AnimNames.IsWalled, ConditionMode.IfNot), new AnimatorCondition(AnimNames.YDirection, ConditionMode.Less, -0.5f), .. none]);
+
+        // Airborne near the top of a jump no rule above applies; a special pose whose bool went off falls instead.
+        foreach (var s in specialStates) c.Transition(s, AnimNames.Fall, null, none);
+        return c;
+    }
+
     private Sprite Add(string name, string grid)
     {
         var (w, h) = PixelGrid.Measure(grid);
@@ -180,7 +384,8 @@ public sealed partial class GameArt
             _rowHeight = 0;
         }
 
-        if (_cursorY + h > _atlas.Height) throw new InvalidOperationException("The atlas is full.");
+        // The last row is kept clear for the transparent pixel of Empty.
+        if (_cursorY + h > _atlas.Height - 1) throw new InvalidOperationException("The atlas is full.");
         PixelGrid.Paint(_atlas, grid, _cursorX, _cursorY);
         var sprite = new Sprite(name, _atlas, _cursorX, _cursorY, w, h, PixelsPerUnit);
         _cursorX += w;

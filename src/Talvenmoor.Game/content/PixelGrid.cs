@@ -35,6 +35,18 @@ public static class PixelGrid
         ['m'] = Color.FromHex("#6f86b8"),
         ['M'] = Color.FromHex("#4d6396"),
         ['t'] = Color.FromHex("#3f8f6a"),
+
+        // Creatures and level objects: boar fur and snout, bandages, the bomb's iron, a pale flash.
+        ['e'] = Color.FromHex("#c98f5e"),
+        ['E'] = Color.FromHex("#45291d"),
+        ['i'] = Color.FromHex("#f2a7a0"),
+        ['I'] = Color.FromHex("#c46f6a"),
+        ['u'] = Color.FromHex("#f3ead0"),
+        ['U'] = Color.FromHex("#cbb98f"),
+        ['v'] = Color.FromHex("#8c7a58"),
+        ['x'] = Color.FromHex("#34344a"),
+        ['X'] = Color.FromHex("#5e5e7e"),
+        ['z'] = Color.FromHex("#fff4b8"),
     };
 
     /// <summary>Width and height of a grid; every row must be as long as the first.</summary>
