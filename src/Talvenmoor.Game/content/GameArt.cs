@@ -8,7 +8,7 @@ namespace Talvenmoor.Game.Content;
 /// Every picture and animation of the climb, made once from the text grids: small sprites share one atlas (one
 /// texture switch per frame), repeating surfaces get textures of their own so they can tile and scroll.
 /// </summary>
-public sealed partial class GameArt
+public sealed class GameArt
 {
     /// <summary>A 16-pixel tile is half a world unit.</summary>
     public const float PixelsPerUnit = 32f;
