@@ -37,6 +37,8 @@ public static class EffectGrids
             default:
                 Sparks(g, 20f, 23.5f, 10, 2, ['o', 'r', 'R']);
                 Ring(g, 21f, 12f, 3);
+                // The first smoke already fills the middle.
+                Cloud(g, 0.7f, 0f, 0.8f);
                 break;
         }
 
@@ -49,16 +51,7 @@ public static class EffectGrids
         ArgumentOutOfRangeException.ThrowIfNegative(frame);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(frame, SmokeFrames);
         var g = Blank();
-        var grow = 1f + frame * 0.22f;
-        var rise = frame * 3.5f;
-        // Puffs around the blast's centre, each (dx, dy, radius).
-        (float X, float Y, float R)[] puffs = [(0f, 0f, 7f), (-8f, 3f, 5.5f), (8f, 2f, 6f), (-3f, -7f, 5.5f), (5f, -6f, 5f), (-9f, -5f, 4f), (10f, -4f, 3.5f)];
-        foreach (var (px, py, pr) in puffs)
-        {
-            var cx = Centre + px * grow;
-            var cy = Centre + py * grow - rise;
-            Puff(g, cx, cy, pr * (1f + frame * 0.12f));
-        }
+        Cloud(g, 1f + frame * 0.12f, frame * 3f, 1f + frame * 0.08f);
 
         // Thinning out: every other pixel goes, then three in four.
         if (frame >= 2)
@@ -74,6 +67,21 @@ public static class EffectGrids
         }
 
         return ToText(g);
+    }
+
+    /// <summary>A cluster of puffs as wide as the fireball was, spread by <paramref name="spread"/>, risen by
+    /// <paramref name="rise"/> pixels; the lower puffs are in front.</summary>
+    private static void Cloud(char[,] g, float spread, float rise, float swell)
+    {
+        (float X, float Y, float R)[] puffs =
+        [
+            (-4f, -11f, 5.5f), (5f, -10f, 5f), (-11f, -4f, 5f), (11f, -3f, 5.5f), (0f, -3f, 7f),
+            (-7f, 5f, 6f), (7f, 5f, 6.5f), (0f, 9f, 5f), (-13f, 8f, 3.5f), (13f, 9f, 3.5f),
+        ];
+        foreach (var (px, py, pr) in puffs.OrderBy(p => p.Y))
+        {
+            Puff(g, Centre + px * spread, Centre + py * spread - rise, pr * swell);
+        }
     }
 
     private static char[,] Blank()
@@ -123,12 +131,7 @@ public static class EffectGrids
                 var o = outer + 1.5f * MathF.Sin(6f * a + seed);
                 var i = inner + 2f * MathF.Sin(4f * a + 2f * seed);
                 if (d > o) continue;
-                if (d < i)
-                {
-                    // The first smoke fills the middle, sparse.
-                    if (Hash(x, y, seed + 7) < 0.45f) g[y, x] = Hash(x, y, seed + 9) < 0.5f ? 'l' : 'n';
-                    continue;
-                }
+                if (d < i) continue;
 
                 if (Hash(x / 2, y / 2, seed) > 0.78f) continue;
                 var t = Math.Clamp((d - i) / (o - i), 0f, 0.999f);
@@ -172,7 +175,7 @@ public static class EffectGrids
         }
     }
 
-    /// <summary>One round puff: dark outline and underside, light top-left.</summary>
+    /// <summary>One round puff, lit from the top left: a pale cap, grey body, dark rim underneath.</summary>
     private static void Puff(char[,] g, float cx, float cy, float r)
     {
         for (var y = (int)(cy - r - 1); y <= (int)(cy + r + 1); y++)
@@ -184,10 +187,10 @@ public static class EffectGrids
                 var dy = y - cy;
                 var d = MathF.Sqrt(dx * dx + dy * dy);
                 if (d > r) continue;
-                var lit = (dx + dy) / r;
-                var shade = d > r - 1f ? 'N' : lit < -0.6f ? 'c' : lit < 0.2f ? 'l' : lit < 0.9f ? 'n' : 'N';
-                // A puff drawn later covers the outline of an earlier one, but keeps their lighter inside.
-                if (g[y, x] == '.' || shade != 'N' || g[y, x] == 'N') g[y, x] = shade;
+                var lx = dx + r * 0.35f;
+                var ly = dy + r * 0.4f;
+                var t = MathF.Sqrt(lx * lx + ly * ly) / r;
+                g[y, x] = d > r - 1f ? (dx + dy > -r * 0.5f ? 'N' : 'n') : t < 0.4f ? 'c' : t < 0.8f ? 'l' : 'n';
             }
         }
     }

@@ -80,6 +80,7 @@ public sealed class GameArt
         CarpetFly1 = Add("carpet_fly1", CreatureGrids.CarpetFly1);
         CarpetFly2 = Add("carpet_fly2", CreatureGrids.CarpetFly2);
         CarpetFly3 = Add("carpet_fly3", CreatureGrids.CarpetFly3);
+        CarpetFly4 = Add("carpet_fly4", CreatureGrids.CarpetFly4);
         SealIdle1 = Add("seal_idle1", CreatureGrids.SealIdle1);
         SealIdle2 = Add("seal_idle2", CreatureGrids.SealIdle2);
         SealSideSquash = Add("seal_side_squash", CreatureGrids.SealSideSquash);
@@ -140,7 +141,7 @@ public sealed class GameArt
             .Transition(Fuse, BlastState, 1f)
             .Transition(BlastState, SmokeState, 1f);
         CarpetController = new AnimatorController("Carpet")
-            .State(new AnimationClip(Fly, [CarpetFly1, CarpetFly2, CarpetFly1, CarpetFly3], 0.15f, true));
+            .State(new AnimationClip(Fly, [CarpetFly1, CarpetFly2, CarpetFly3, CarpetFly4], 0.12f, true));
 
         GoalController = new AnimatorController("Goal")
             .State(new AnimationClip(AnimNames.Idle, [Diamond1, Diamond1, Diamond2], 0.25f, true))
@@ -273,6 +274,7 @@ public sealed class GameArt
     public Sprite CarpetFly1 { get; }
     public Sprite CarpetFly2 { get; }
     public Sprite CarpetFly3 { get; }
+    public Sprite CarpetFly4 { get; }
 
     /// <summary>The lit fuse burning down, the bomb blinking red every other frame.</summary>
     public IReadOnlyList<Sprite> BombFuse { get; }
