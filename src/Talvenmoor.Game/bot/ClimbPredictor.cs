@@ -7,6 +7,8 @@ namespace Talvenmoor.Game.Bot;
 /// <summary>
 /// A quick model of the climber's moves over a level map, good enough to tell where a tap now would take it:
 /// the same run speed, gravity, jump and body boxes as the real controller, with the map's cells as the only solids.
+/// Breaking blocks and chests hold it from above only (a chest throws it up again), a seal launches it from above
+/// and turns it from the side, and a chain that touches spikes, a spear or a bomb is no good.
 /// </summary>
 public sealed class ClimbPredictor(LevelMap map, float jumpForce)
 {
@@ -22,13 +24,40 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
 
     public float JumpSpeed { get; } = jumpForce * Step;
 
+    /// <summary>How fast a seal throws the climber up from a run.</summary>
+    public float SealSpeed { get; } = PlayerControllerAgarrarse.SealJumpFromRun * Step;
+
     public LevelMap Map { get; } = map;
 
     /// <summary>Sees every step of a prediction (for the level checker's reports).</summary>
     public Action<Vector2, float, bool>? Trace { get; set; }
 
-    /// <summary>Where a chain of jumps ends: standing at a height, or nowhere useful.</summary>
-    public readonly record struct Outcome(bool Landed, Vector2 Position, int WallJumps);
+    /// <summary>Where a chain of jumps ends: standing at a height, or nowhere useful (also when it meets a hazard).</summary>
+    public readonly record struct Outcome(bool Landed, Vector2 Position, int WallJumps, bool OnCarpet = false);
+
+    /// <summary>A flying carpet as it is now: its riding surface's height, its track and where it is heading.</summary>
+    public readonly record struct CarpetTrack(float Top, float Left, float Right, float X, bool GoingLeft, float Speed)
+    {
+        public const float HalfWidth = 0.3f;
+
+        /// <summary>Where the carpet will be after <paramref name="t"/> seconds of shuttling.</summary>
+        public float XAt(float t)
+        {
+            var length = Right - Left;
+            if (length <= 0f || Speed <= 0f) return X;
+            // Unfold the shuttle into a loop of twice the track's length.
+            var s = (GoingLeft ? 2f * length - (X - Left) : X - Left) + Speed * t;
+            s %= 2f * length;
+            return s <= length ? Left + s : Right - (s - length);
+        }
+    }
+
+    /// <summary>The level's carpets, refreshed by the caller before each prediction.</summary>
+    public List<CarpetTrack> Carpets { get; } = [];
+
+    public static bool IsHazard(char cell) => cell is LevelMap.Spikes or LevelMap.Spear or LevelMap.Bomb;
+
+    private static bool HoldsFromAbove(char cell) => cell is LevelMap.BreakingBlock or LevelMap.Chest or LevelMap.Seal;
 
     private struct Body
     {
@@ -37,6 +66,21 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         public float Speed;
         public int Dir;
         public bool Airborne;
+        public bool Hurt;
+    }
+
+    /// <summary>Whether running on from here meets a hazard within <paramref name="distance"/>, before any wall.</summary>
+    public bool HazardAhead(Vector2 position, bool lookingRight, float distance)
+    {
+        var dir = lookingRight ? 1f : -1f;
+        for (var d = 0f; d <= distance; d += 0.1f)
+        {
+            var p = position + new Vector2(dir * d, 0f);
+            if (Touches(BodyMin(p), BodyMax(p), Hazards)) return true;
+            if (Solid(BodyMin(p), BodyMax(p), walls: true, floors: false, out _)) return false;
+        }
+
+        return false;
     }
 
     /// <summary>Jump now (after <paramref name="runSteps"/> more steps of running), wall-jumping off every wall at once.</summary>
@@ -46,9 +90,10 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         for (var i = 0; i < runSteps; i++)
         {
             Advance(ref b, grabWalls: false);
-            if (b.Airborne) return default;
+            if (b.Airborne || b.Hurt) return default;
         }
 
+        var t = runSteps * Step;
         var start = b.P;
         b.Vy = JumpSpeed;
         b.Airborne = true;
@@ -56,8 +101,12 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         var steps = (int)(maxSeconds / Step);
         for (var i = 0; i < steps; i++)
         {
+            var feetBefore = b.P.Y + Bottom;
             var grabbed = Advance(ref b, grabWalls: true);
+            t += Step;
             Trace?.Invoke(b.P, b.Vy, grabbed);
+            if (b.Vy < 0f && LandsOnCarpet(b.P, feetBefore, t) is { } carpetTop) return new Outcome(true, new Vector2(b.P.X, carpetTop - Bottom), wallJumps, OnCarpet: true);
+            if (b.Hurt) return default;
             if (grabbed)
             {
                 if (++wallJumps > 40) return default;
@@ -74,6 +123,19 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         return default;
     }
 
+    // A carpet's top the feet came down through this step, close enough to its middle to stand on.
+    private float? LandsOnCarpet(Vector2 p, float feetBefore, float t)
+    {
+        var feet = p.Y + Bottom;
+        foreach (var carpet in Carpets)
+        {
+            if (feetBefore < carpet.Top || feet >= carpet.Top) continue;
+            if (MathF.Abs(p.X - carpet.XAt(t)) <= CarpetTrack.HalfWidth) return carpet.Top;
+        }
+
+        return null;
+    }
+
     /// <summary>One physics step; returns true when the body grabbed a wall.</summary>
     private bool Advance(ref Body b, bool grabWalls)
     {
@@ -81,6 +143,13 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
 
         var dx = b.Dir * b.Speed * Step;
         b.P.X += dx;
+        if (!b.Airborne && Touches(BodyMin(b.P), BodyMax(b.P), Seals))
+        {
+            // Met from the side, a seal throws the climber back the way it came.
+            b.Dir = -b.Dir;
+            b.P.X -= dx;
+        }
+
         if (Solid(BodyMin(b.P), BodyMax(b.P), walls: true, floors: true, out var hitWall))
         {
             // Pushed back out to rest against the cell's face, as the solver does.
@@ -95,8 +164,19 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         {
             b.Vy -= Gravity * Step;
             var dy = b.Vy * Step;
+            var feetBefore = b.P.Y + Bottom;
             b.P.Y += dy;
-            if (Solid(BodyMin(b.P), BodyMax(b.P), walls: true, floors: true, out _))
+            if (dy < 0 && LandsOnTop(b.P, feetBefore) is { } top)
+            {
+                var (cell, topY) = top;
+                b.P.Y = topY - Bottom + Skin;
+                b.Vy = 0f;
+                b.Airborne = false;
+                // A chest throws the climber up with a fresh jump; a seal with its own, higher launch.
+                if (cell == LevelMap.Chest) (b.Vy, b.Airborne) = (JumpSpeed, true);
+                if (cell == LevelMap.Seal) (b.Vy, b.Airborne) = (SealSpeed, true);
+            }
+            else if (Solid(BodyMin(b.P), BodyMax(b.P), walls: true, floors: true, out _))
             {
                 var (_, row) = Map.CellAt(new Vector2(b.P.X, b.P.Y + (dy < 0 ? Bottom : Top)));
                 var cellBottom = LevelMap.BottomY + (Map.Height - 1 - row) * LevelMap.CellSize;
@@ -119,6 +199,8 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
             b.Vy = 0f;
         }
 
+        if (Touches(BodyMin(b.P), BodyMax(b.P), Hazards)) b.Hurt = true;
+
         if (grabWalls && b.Airborne && Solid(new Vector2(b.P.X - SensorHalfWidth, b.P.Y + SensorBottom), new Vector2(b.P.X + SensorHalfWidth, b.P.Y + SensorTop), walls: true, floors: false, out _))
         {
             b.Vy = 0f;
@@ -129,8 +211,85 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         return false;
     }
 
-    public bool Grounded(Vector2 p) =>
-        Solid(new Vector2(p.X - 0.14f, p.Y - 0.2f), new Vector2(p.X + 0.14f, p.Y - 0.13f), walls: false, floors: true, out _);
+    public bool Grounded(Vector2 p)
+    {
+        var min = new Vector2(p.X - 0.14f, p.Y - 0.2f);
+        var max = new Vector2(p.X + 0.14f, p.Y - 0.13f);
+        return Solid(min, max, walls: false, floors: true, out _) || OneWayUnder(min, max, p.Y + Bottom);
+    }
+
+    // The top of a breaking block, chest or seal the feet have just come down through.
+    private (char Cell, float Top)? LandsOnTop(Vector2 p, float feetBefore)
+    {
+        var feet = p.Y + Bottom;
+        var (c0, row) = Map.CellAt(new Vector2(p.X - HalfWidth + Skin, feet));
+        var (c1, _) = Map.CellAt(new Vector2(p.X + HalfWidth - Skin, feet));
+        for (var c = c0; c <= c1; c++)
+        {
+            var cell = Map[c, row];
+            if (!HoldsFromAbove(cell)) continue;
+            var top = TopOf(cell, row);
+            if (feetBefore >= top - Skin && feet < top) return (cell, top);
+        }
+
+        return null;
+    }
+
+    private bool OneWayUnder(Vector2 min, Vector2 max, float feet)
+    {
+        var (c0, r1) = Map.CellAt(min + new Vector2(Skin));
+        var (c1, r0) = Map.CellAt(max - new Vector2(Skin));
+        for (var r = r0; r <= r1; r++)
+        {
+            for (var c = c0; c <= c1; c++)
+            {
+                var cell = Map[c, r];
+                if (cell == LevelMap.BreakingBlock && feet >= TopOf(cell, r) - 0.05f) return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Where each such object's top sits in its cell, as the level builder makes it.
+    private float TopOf(char cell, int row)
+    {
+        var bottom = LevelMap.BottomY + (Map.Height - 1 - row) * LevelMap.CellSize;
+        return cell switch
+        {
+            LevelMap.BreakingBlock => bottom + 0.5f,
+            LevelMap.Chest => bottom + 0.31f,
+            _ => bottom + 0.55f,
+        };
+    }
+
+    // A spear reaches up through the cell above its own when it thrusts.
+    private bool HazardAt(int c, int r) => IsHazard(Map[c, r]) || Map[c, r + 1] == LevelMap.Spear;
+
+    private bool SealAt(int c, int r) => Map[c, r] == LevelMap.Seal;
+
+    // Made once: a method group made into a delegate at every call would allocate each physics step of a prediction.
+    private Func<int, int, bool>? _hazardAt;
+    private Func<int, int, bool>? _sealAt;
+
+    private Func<int, int, bool> Hazards => _hazardAt ??= HazardAt;
+
+    private Func<int, int, bool> Seals => _sealAt ??= SealAt;
+
+    private bool Touches(Vector2 min, Vector2 max, Func<int, int, bool> kind)
+    {
+        var (c0, r1) = Map.CellAt(min + new Vector2(Skin));
+        var (c1, r0) = Map.CellAt(max - new Vector2(Skin));
+        for (var r = r0; r <= r1; r++)
+        {
+            for (var c = c0; c <= c1; c++)
+            {
+                if (kind(c, r)) return true;
+            }
+        }
+
+        return false;
+    }
 
     private static Vector2 BodyMin(Vector2 p) => new(p.X - HalfWidth, p.Y + Bottom);
 
@@ -149,7 +308,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
                 var cell = Map[c, r];
                 // A wall's top cell is a wall on its sides and a floor on its top, as in the built level.
                 var isWall = cell == LevelMap.Wall;
-                var isFloor = cell == LevelMap.Floor || (isWall && r > 0 && !Map.IsSolid(c, r - 1));
+                var isFloor = cell is LevelMap.Floor or LevelMap.EndChest || (isWall && r > 0 && !Map.IsSolid(c, r - 1));
                 if (isWall && walls)
                 {
                     hitWall = true;

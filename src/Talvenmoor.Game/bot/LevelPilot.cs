@@ -23,6 +23,8 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
     private int _nextTap;
     private int _wallFrames;
     private ClimbPredictor? _predictor;
+    private List<Enemies.WalkingEnemy>? _enemies;
+    private List<Objects.Alfombra>? _carpets;
 
     /// <summary>Game seconds since the start tap of the current attempt, or null before it.</summary>
     public double? PlayTime(Engine engine) => _playStart is { } s ? engine.Time.Time - s : null;
@@ -43,6 +45,8 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
             _nextTap = 0;
             _nextBack = 0;
             _predictor = null;
+            _enemies = null;
+            _carpets = null;
         }
 
         if (_playStart is null)
@@ -113,6 +117,39 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
         return null;
     }
 
+    public const float HazardLookAhead = 0.45f;
+    public const float EnemyLookAhead = 1.1f;
+
+    // Where the level's carpets are now, for predictions that may end on one.
+    private void TrackCarpets(Engine engine)
+    {
+        _carpets ??= [.. engine.FindGameObjectsWithTag(Tags.Alfombra).Select(go => go.Transform.Parent?.GameObject.GetComponent<Objects.Alfombra>()).OfType<Objects.Alfombra>()];
+        _predictor!.Carpets.Clear();
+        foreach (var carpet in _carpets)
+        {
+            if (carpet.Sprite is not { } cloth || carpet.LeftPoint is not { } l || carpet.RightPoint is not { } r) continue;
+            var at = cloth.Transform.Position;
+            _predictor.Carpets.Add(new ClimbPredictor.CarpetTrack(at.Y + LevelBuilder.CarpetTop, l.Position.X, r.Position.X, at.X, carpet.GoingLeft, carpet.speed));
+        }
+    }
+
+    private bool ThreatAhead(Engine engine, Vector2 at, bool lookingRight)
+    {
+        if (_predictor!.HazardAhead(at, lookingRight, HazardLookAhead)) return true;
+        var dir = lookingRight ? 1f : -1f;
+        _enemies ??= [.. engine.FindGameObjectsWithTag(Tags.Enemy01).Concat(engine.FindGameObjectsWithTag(Tags.Mummy))
+            .Select(go => go.GetComponent<Enemies.WalkingEnemy>()).OfType<Enemies.WalkingEnemy>()];
+        foreach (var enemy in _enemies)
+        {
+            if (enemy.Dead || !enemy.IsActiveAndEnabled) continue;
+            var e = enemy.Transform.Position;
+            var ahead = (e.X - at.X) * dir;
+            if (ahead > 0f && ahead < EnemyLookAhead && MathF.Abs(e.Y - at.Y) < 0.6f) return true;
+        }
+
+        return false;
+    }
+
     private bool ShouldTap(Engine engine, GameManager gm)
     {
         if (engine.Time.TimeScale != 1f) return false;
@@ -132,13 +169,21 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
                 return true;
             case PlayerStates.Corriendo when player.isGrounded:
                 _wallFrames = 0;
+                TrackCarpets(engine);
                 var now = _predictor.JumpChain(position, player.speed, player.lookingRight);
-                if (!now.Landed || now.Position.Y < p.Y + 0.3f) return false;
+                if (!now.Landed) return false;
+                if (now.OnCarpet) return true;
+                // Something that hurts just ahead: any safe jump beats running on into it.
+                if (now.Position.Y >= p.Y - 0.3f && ThreatAhead(engine, position, player.lookingRight)) return true;
+                if (now.Position.Y < p.Y + 0.3f) return false;
                 // Only jump inside a window: a jump that works now and a little later too is not on a knife's edge.
                 var later = _predictor.JumpChain(position, player.speed, player.lookingRight, runSteps: 2);
                 return later.Landed && later.Position.Y >= now.Position.Y - 0.01f;
             case PlayerStates.Esperando:
-                return true;
+                // On a carpet: leave it when a jump from here climbs.
+                _predictor.Carpets.Clear();
+                var off = _predictor.JumpChain(position, PlayerControllerAgarrarse.RunSpeed, player.lookingRight);
+                return off.Landed && off.Position.Y >= p.Y + 0.3f;
             default:
                 _wallFrames = 0;
                 return false;

@@ -31,7 +31,8 @@ public static class Creatures
     public const float SealHeight = 0.25f;
     public const float SpearHeight = 0.5f;
     public const float BombHeight = 0.25f;
-    public const float BombRadius = 1f;
+    // About as far as the blast picture reaches.
+    public const float BombRadius = 0.7f;
     public const int CreatureOrder = 6;
 
     public static void Build(GameObject root, LevelMap map, GameArt art)

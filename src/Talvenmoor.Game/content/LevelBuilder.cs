@@ -29,6 +29,9 @@ public static class LevelBuilder
     public const float CapInset = 0.03f;
 
     public const float CarpetSpeed = 1.5f;
+
+    /// <summary>How far above a carpet object its riding surface is.</summary>
+    public const float CarpetTop = 0.1f;
     public const int PickupOrder = 5;
 
     private enum Kind
