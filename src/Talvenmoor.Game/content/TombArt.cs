@@ -146,7 +146,13 @@ public sealed class TombArt
         {
             var column = HieroglyphGrids.Inscription[c];
             var x = PanelLeft + 2 + c * ColumnPitch + (ColumnPitch - HieroglyphGrids.CellSize + 1) / 2;
-            for (var g = 0; g < column.Length; g++) Paint(t, HieroglyphGrids.Glyphs[column[g]], x, FirstGlyphY + g * GlyphPitch, overlay: true);
+            for (var g = 0; g < column.Length; g++)
+            {
+                var glyph = HieroglyphGrids.Glyphs[column[g]];
+                // A glyph larger than its cell would paint over its neighbours.
+                if (PixelGrid.Measure(glyph) != (HieroglyphGrids.CellSize, HieroglyphGrids.CellSize)) throw new FormatException($"Glyph '{column[g]}' is not {HieroglyphGrids.CellSize} pixels square.");
+                Paint(t, glyph, x, FirstGlyphY + g * GlyphPitch, overlay: true);
+            }
         }
 
         // The pillar, split across the seam so the texture repeats into whole pillars.
