@@ -68,11 +68,11 @@ public static class TombGrids
         eeeeeeeemaeeeeeeeeeeeeeemaeeeeee
         mmmmmmmmmmmmmmmmmmmmmmmmmmmmmmmm
         maaaaaaaaaaaaaaamAAAAAAAAAAAAAAA
-        maAAAeAAAeeAAAAemAeeAeEeeeAEeeeE
-        maeAAeeeeeAeeeAemAeeEeeeeAeeAeeE
-        maaAeeAAAAAAAAAemAeeeeEeAeEeeeEE
-        maAAAAAAaAAAAAAemAeEeeeeeeeeAeeE
-        maAAAAAAAAAAAAAemAeeAAeeeeeeAeeE
+        maAAAeAAAeeAAAAemAeeAeEeeeAEAAeE
+        maeAAeeeeeAeeeAemAeeEAAAeAeAAAAE
+        maaAeeAAAAAAAAAemAeeAeEAAeEAAeEE
+        maAAAAAAaAAAAAAemAAEAeeAeeeAAeeE
+        maAAAAAAAAAAAAAemAeeAAAAAAAAAeAE
         maeeeeeeeeeeeeeemAEEEEEEEEEEEEEE
         mmmmmmmmmmmmmmmmmmmmmmmmmmmmmmmm
         aaaaaaaamaaaaaaaaaaaaaaamaaaaaaa
