@@ -30,6 +30,9 @@ public sealed record WorldLook
     /// <summary>The far layer, repeated across the view and drifting with <see cref="BackdropDrift"/> of the climb.</summary>
     public required Sprite Backdrop { get; init; }
 
+    /// <summary>The far layer's object name: "Hills" or "BackWall".</summary>
+    public required string BackdropName { get; init; }
+
     /// <summary>The far layer's size in world units before <see cref="BackdropScale"/>: wider than any view.</summary>
     public required float BackdropWidth { get; init; }
 
@@ -99,6 +102,7 @@ public sealed record WorldLook
             FloorTop = art.GrassTop,
             Fill = art.Dirt,
             Backdrop = art.Hills,
+            BackdropName = "Hills",
             BackdropWidth = 3f,
             BackdropHeight = art.Hills.WorldSize.Y,
             BackdropScale = 4f,
@@ -130,6 +134,7 @@ public sealed record WorldLook
             // Five repeats put pillars at ±1.5, either side of a panel in the middle of the view. The layer drifts at
             // 0.85 of the camera, so a climb of h units crosses only 0.15 h of it: 64 units last a climb of 250.
             Backdrop = tomb.BackWall,
+            BackdropName = "BackWall",
             BackdropWidth = 5f * TombArt.BackWallWidth / GameArt.PixelsPerUnit,
             BackdropHeight = 64f,
             BackdropScale = 1f,

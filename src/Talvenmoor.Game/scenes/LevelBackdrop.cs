@@ -45,7 +45,7 @@ public static class LevelBackdrop
 
     public static GameObject Build(Engine engine, WorldLook look)
     {
-        var far = engine.CreateObject(look.TorchFlame is null ? "Hills" : "BackWall");
+        var far = engine.CreateObject(look.BackdropName);
         far.Transform.Position = new Vector3(0f, look.BackdropY, FarZ);
         far.Transform.LocalScale = new Vector3(look.BackdropScale, look.BackdropScale, 1f);
         var size = new Vector2(look.BackdropWidth, look.BackdropHeight);
