@@ -43,7 +43,11 @@ public static class LevelBuilder
         Dirt,
     }
 
-    public static Prefab ToPrefab(LevelMap map)
+    /// <summary>A level whose tiles take the look of the level being played (World 1's sky when none is stored).</summary>
+    public static Prefab ToPrefab(LevelMap map) => ToPrefab(map, null);
+
+    /// <summary>A level with the given look for its tiles; null takes the look of the level being played.</summary>
+    public static Prefab ToPrefab(LevelMap map, WorldLook? look)
     {
         var (sc, sr) = map.Find(LevelMap.PlayerStart).First();
         var start = map.CellCenter(sc, sr);
@@ -52,10 +56,10 @@ public static class LevelBuilder
             PlayerInitialPos = new Vector3(start.X, start.Y - LevelMap.CellSize / 2f + PlayerStartLift, PlayerZ),
             LevelFinalY = map.TopY,
         };
-        return new Prefab(map.Name, engine => Build(engine, map, param)).With(param).With(map);
+        return new Prefab(map.Name, engine => Build(engine, map, param, look ?? WorldLook.Playing(engine.Prefs))).With(param).With(map);
     }
 
-    private static GameObject Build(Engine engine, LevelMap map, LvlParam param)
+    private static GameObject Build(Engine engine, LevelMap map, LvlParam param, WorldLook look)
     {
         var root = engine.CreateObject(map.Name);
         root.AddComponent(new LvlParam { PlayerInitialPos = param.PlayerInitialPos, LevelFinalY = param.LevelFinalY });
@@ -72,14 +76,14 @@ public static class LevelBuilder
         {
             var sprite = kind switch
             {
-                Kind.Wall => art.Brick,
-                Kind.Cap => art.StoneCap,
-                Kind.Grass => art.GrassTop,
-                _ => art.Dirt,
+                Kind.Wall => look.Wall,
+                Kind.Cap => look.Cap,
+                Kind.Grass => look.FloorTop,
+                _ => look.Fill,
             };
             var (center, size) = Area(map, c0, r0, w, h);
             var tile = tiles.CreateChild(kind.ToString(), new Vector3(center, 0f));
-            tile.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = size, SortingOrder = TileOrder });
+            tile.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = size, SortingOrder = TileOrder, Color = look.TileTint });
         }
 
         // Colliders. A wall's whole column is one wall collider (what the climber grabs, with no seam on its side),

@@ -15,7 +15,24 @@ public sealed class LevelCatalog
 
     public List<Prefab> World2Especial { get; init; } = [];
 
-    public static LevelCatalog Shipped { get; } = new() { World1Normal = LevelContent.World1Normal };
+    /// <summary>The shipped maps, with <see cref="WithStandIns"/> filling the lists that have none yet.</summary>
+    public static LevelCatalog Shipped { get; } = WithStandIns(new() { World1Normal = LevelContent.World1Normal });
+
+    /// <summary>
+    /// World 2 plays World 1's maps in the tomb look until its own maps exist; likewise a world's special levels
+    /// play its normal maps in their tinted look until theirs exist. A list that has maps keeps them.
+    /// </summary>
+    public static LevelCatalog WithStandIns(LevelCatalog own)
+    {
+        var world2 = own.World2Normal.Count > 0 ? own.World2Normal : own.World1Normal;
+        return new()
+        {
+            World1Normal = own.World1Normal,
+            World1Especial = own.World1Especial.Count > 0 ? own.World1Especial : own.World1Normal,
+            World2Normal = world2,
+            World2Especial = own.World2Especial.Count > 0 ? own.World2Especial : world2,
+        };
+    }
 
     public static LevelCatalog FromMaps(IEnumerable<LevelMap> world1Normal) =>
         new() { World1Normal = world1Normal.Select(LevelBuilder.ToPrefab).ToList() };

@@ -46,20 +46,17 @@ public static class LevelScene
     {
         var art = GameArt.Instance;
         var spanish = engine.Prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish;
+        var look = WorldLook.Playing(engine.Prefs);
 
-        // Far hills drift slower than the climb.
-        var hills = engine.CreateObject("Hills");
-        hills.Transform.Position = new Vector3(0f, -0.5f, 5f);
-        hills.Transform.LocalScale = new Vector3(4f, 4f, 1f);
-        hills.AddComponent(new SpriteRenderer { Sprite = art.Hills, TiledSize = new Vector2(3f, art.Hills.WorldSize.Y), SortingOrder = BackgroundOrder, Color = new Color(1f, 1f, 1f, 0.9f) });
-        hills.AddComponent(new parallaxprueba3 { speed = 0.8f });
+        // Far layer (hills, or the tomb's back wall with its torches) drifting slower than the climb.
+        LevelBackdrop.Build(engine, look);
 
         var clouds = engine.CreateObject("Nubes");
 
         var camera = engine.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
         camera.Transform.Position = new Vector3(0f, CameraAbovePlayer, CameraController.CameraZ);
-        camera.AddComponent(new Camera { OrthographicSize = 5f, BackgroundColor = Color.FromHex("#7ec8f0") });
+        camera.AddComponent(new Camera { OrthographicSize = 5f, BackgroundColor = look.Background });
         camera.AddComponent(new CameraController { cameraSpeed = CameraSpeed, YdistanceFromPlayer = CameraAbovePlayer });
 
         BuildPlayer(engine, art);
@@ -87,7 +84,7 @@ public static class LevelScene
             LevelsW2 = catalog.World2Normal,
             Especial_LevelsW2 = catalog.World2Especial,
             nubes_empty = clouds,
-            templates_nubeslist = CloudTemplates(art),
+            templates_nubeslist = CloudTemplates(look),
             gMusic_template = MusicTemplate(),
             Rewards_Levels = RewardWords.World1Normal(MenuManager.LevelsW1),
             Rewards_Especial_Levels = RewardWords.World1Especial(MenuManager.Especial_LevelsW1),
@@ -151,12 +148,14 @@ public static class LevelScene
         });
     }
 
-    private static List<Prefab> CloudTemplates(GameArt art)
+    private static List<Prefab> CloudTemplates(WorldLook look)
     {
+        if (look.CloudBand is not { } band) return [];
+        var tint = look.CloudTint;
         Prefab Cloud(string name, float width, float height, float alpha) => new(name, engine =>
         {
             var go = engine.CreateObject(name);
-            go.AddComponent(new SpriteRenderer { Sprite = art.CloudBand, TiledSize = new Vector2(width, height), SortingOrder = CloudOrder, Color = new Color(1f, 1f, 1f, alpha) });
+            go.AddComponent(new SpriteRenderer { Sprite = band, TiledSize = new Vector2(width, height), SortingOrder = CloudOrder, Color = tint.WithAlpha(tint.A * alpha) });
             go.AddComponent<Scroll>();
             return go;
         });
