@@ -37,6 +37,9 @@ public sealed partial class GameManager : Component
     /// <summary>Class-wide: the level is being reloaded after a death, so the title is skipped.</summary>
     public static bool FromDeath;
 
+    /// <summary>This attempt began without the title sequence, as a reload after a death does.</summary>
+    public bool TitleSkipped { get; private set; }
+
     public string LvlType = "";
     public int intActualLvl;
     public int ActualPjLifes;
@@ -161,6 +164,7 @@ public sealed partial class GameManager : Component
         // 7. Short start after a death, else the title sequence
         if (FromDeath)
         {
+            TitleSkipped = true;
             ShowStartScreenControls();
             StartCoroutine(LoadHPSystem());
         }

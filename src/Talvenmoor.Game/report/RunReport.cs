@@ -20,6 +20,7 @@ public sealed class RunReport
     public float PlayerMaxY { get; private set; } = float.NegativeInfinity;
 
     private GameManager? _level;
+    private readonly List<string> _attempts = [];
 
     /// <summary>Each frame: the highest the player has been in the current attempt.</summary>
     public void Sample()
@@ -27,6 +28,8 @@ public sealed class RunReport
         var gm = _engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
         if (gm != _level)
         {
+            // The attempt that just ended (a death reloads the level; a win leaves for another scene).
+            if (_level is { Result: not "none" } ended) _attempts.Add(ended.Result);
             _level = gm;
             PlayerMaxY = float.NegativeInfinity;
         }
@@ -58,6 +61,7 @@ public sealed class RunReport
             if (param is null) w.WriteNull("finalY");
             else w.WriteNumber("finalY", param.LevelFinalY);
             w.WriteString("name", gm?.LevelInstance?.Name ?? "");
+            w.WriteBoolean("titleSkipped", gm?.TitleSkipped ?? false);
             w.WriteEndObject();
 
             var playerObject = _engine.FindWithTag(Tags.Player);
@@ -86,7 +90,13 @@ public sealed class RunReport
 
             w.WriteEndObject();
             w.WriteNumber("timeScale", _engine.Time.TimeScale);
-            w.WriteString("result", gm is { Result: not "none" } ? gm.Result : Result(controller));
+            // The run's outcome so far: the current attempt's, else the last finished attempt's.
+            var current = gm is { Result: not "none" } ? gm.Result : Result(controller);
+            w.WriteString("result", current == "none" && _attempts.Count > 0 ? _attempts[^1] : current);
+            w.WriteStartArray("attempts");
+            foreach (var a in _attempts) w.WriteStringValue(a);
+            if (gm is { Result: not "none" }) w.WriteStringValue(gm.Result);
+            w.WriteEndArray();
 
             w.WritePropertyName("profile");
             var profile = _engine.FindWithTag(Tags.SaveSystem)?.GetComponent<SaveSystem>()?.PartidaActual;
