@@ -17,6 +17,8 @@ public sealed class Animator : Component
     private ISpriteTarget? _target;
     private AnimatorController? _controller;
 
+    private readonly HashSet<string> _unknownParameters = [];
+
     public AnimatorController? Controller
     {
         get => _controller;
@@ -41,15 +43,45 @@ public sealed class Animator : Component
 
     public string? CurrentClipName => CurrentState?.Clip.Name;
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        CheckParameter(name);
+        _bools[name] = value;
+    }
 
     public bool GetBool(string name) => _bools.GetValueOrDefault(name);
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        CheckParameter(name);
+        _floats[name] = value;
+    }
 
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 
-    public void SetTrigger(string name) => _triggers.Add(name);
+    public void SetTrigger(string name)
+    {
+        CheckParameter(name);
+        _triggers.Add(name);
+    }
+
+    // A misspelt parameter would otherwise be set and never read; said once per name.
+    private void CheckParameter(string name)
+    {
+        if (_controller is null || _controller.HasParameter(name) || !_unknownParameters.Add(name)) return;
+        Engine.Log.Warn($"Animator on '{Name}' has no parameter '{name}'.");
+    }
+
+    /// <summary>Whether an animation event calling <paramref name="function"/> would find a component to call.</summary>
+    public bool HasReceiver(string function)
+    {
+        foreach (var c in GameObject.Components)
+        {
+            if (!c.IsDestroyed && Resolve(c.GetType(), function) is not null) return true;
+        }
+
+        return false;
+    }
 
     public void ResetTrigger(string name) => _triggers.Remove(name);
 
