@@ -91,17 +91,17 @@ public static class MenuGrids
         """;
 
     public const string MusicNote = """
-        ....kkkkkkkk
-        ....kwwwwwwk
-        ....kwkkkkwk
-        ....kwk..kwk
-        ....kwk..kwk
-        ....kwk..kwk
-        .kkkkwk.kkwk
-        kwwwwwkkwwwk
-        kwwwwwkwwwwk
-        .kkkkkkwwwwk
-        .......kkkk.
+        .....kk.....
+        .....kwk....
+        .....kwwk...
+        .....kwkwk..
+        .....kwk.wk.
+        .....kwk..k.
+        .....kwk....
+        ..kkkkwk....
+        .kwwwwwk....
+        .kwwwwwk....
+        ..kkkkk.....
         """;
 
     public const string Speaker = """

@@ -105,8 +105,8 @@ public static class PagePictures
     /// <summary>The climber in the bubble, the spikes it meets, and the bubble bursting.</summary>
     private static void BubbleAndSpikes(PixelCanvas c)
     {
-        c.Grid(ArtGrids.PlayerIdle, 22, 46, 2);
-        c.Grid(HudGrids.Bubble, 14, 36, 2);
+        c.Grid(ArtGrids.PlayerIdle, 16, 40, 3);
+        c.Grid(HudGrids.Bubble, 10, 34, 3);
         for (var k = 0; k < 3; k++) c.Grid(HudGrids.Spikes, 78 + k * 16, 89);
         c.Fill(0, 96, c.Width, 10, Color.FromHex("#9a6442"));
         c.Fill(0, 96, c.Width, 1, Ink);

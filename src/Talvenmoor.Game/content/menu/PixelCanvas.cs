@@ -167,7 +167,7 @@ public sealed class PixelCanvas
             if (Alpha(_pixels[i]) == 0) continue;
             var c = Unpack(_pixels[i]);
             var l = (0.3f * c.R + 0.55f * c.G + 0.15f * c.B) * darken;
-            _pixels[i] = Pack(new Color(l * 0.96f, l * 0.98f, Math.Min(1f, l * 1.08f + 0.02f), c.A));
+            _pixels[i] = Pack(new Color(l * 0.97f, l * 0.98f, Math.Min(1f, l * 1.03f + 0.01f), c.A));
         }
     }
 
