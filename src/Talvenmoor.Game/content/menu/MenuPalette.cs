@@ -13,7 +13,6 @@ public static class MenuPalette
 
     public static readonly Color Cream = Color.FromHex("#fff6c8");
     public static readonly Color Gold = Color.FromHex("#ffd23f");
-    public static readonly Color Shadow = Color.FromHex("#1b1b2f");
 
     public static readonly Ramp Green = Ramp.FromHex("#b6f08a", "#5cc25a", "#2e7d32", "#22602a");
     public static readonly Ramp Blue = Ramp.FromHex("#9cc3ff", "#3a78d6", "#27408b", "#1f3170");
