@@ -73,10 +73,15 @@ public sealed class ContactSheet
         return holders;
     }
 
-    public static ContactSheet Render(Assembly? assembly = null)
+    /// <summary>The sheet of every art holder, or of the one called <paramref name="only"/>.</summary>
+    public static ContactSheet Render(Assembly? assembly = null, string? only = null)
     {
         var sheet = new ContactSheet();
-        foreach (var (name, holder) in Holders(assembly)) sheet.AddHolder(name, holder);
+        foreach (var (name, holder) in Holders(assembly))
+        {
+            if (only is null || name == only) sheet.AddHolder(name, holder);
+        }
+
         // The page's height is known once everything is placed; then it is drawn in one go.
         var canvas = new Canvas(PageWidth, sheet._y + Margin);
         canvas.Fill(0, 0, canvas.Width, canvas.Height, Page);

@@ -280,7 +280,7 @@ public partial class MenuArtTests
         var dir = Environment.GetEnvironmentVariable("TALVENMOOR_LOOK_DIR") ?? Path.Combine(Path.GetTempPath(), "talvenmoor-look");
         Directory.CreateDirectory(dir);
         var path = Path.Combine(dir, "menu-art.png");
-        PngWriter.Write(path, sheet.Width, sheet.Height, MenuArtSheet.Rgba(sheet));
+        Talvenmoor.ContentSheet.PngWriter.Write(path, sheet.Width, sheet.Height, MenuArtSheet.Rgba(sheet));
 
         var png = Png.Read(path);
         Assert.Equal((sheet.Width, sheet.Height), (png.Width, png.Height));
