@@ -33,9 +33,9 @@ public readonly record struct Letterbox(int WindowWidth, int WindowHeight, int V
         var vh = (int)Math.Clamp(Math.Round((double)vw * Math.Max(1, shapeHeight) / Math.Max(1, shapeWidth), MidpointRounding.AwayFromZero),
             MinVirtualHeight, MaxVirtualHeight);
         var fit = MathF.Min((float)w / vw, (float)h / vh);
-        // Whole-number scales keep every pixel of the pixel art the same size; below 2× the bars they cost would
-        // waste too much of a small window.
-        var scale = w >= 2 * vw && h >= 2 * vh ? MathF.Floor(fit) : fit;
+        // Whole-number scales keep every pixel of the pixel art the same size, at the cost of wider bars; only a
+        // window smaller than the virtual screen itself shrinks it.
+        var scale = fit >= 1f ? MathF.Floor(fit) : fit;
         // Whole-pixel offsets keep the picture on the pixel grid; float noise must not push it off the window.
         var offsetX = MathF.Max(0f, MathF.Round((w - vw * scale) * 0.5f));
         var offsetY = MathF.Max(0f, MathF.Round((h - vh * scale) * 0.5f));
