@@ -21,6 +21,12 @@ public sealed partial class GameManager
     public const string SuccessParameter = "success";
 
     public Sprite? es_Shi_tutoimg1;
+
+    /// <summary>Starts drawing the tutorial pages' pictures, in the background, as the reward panel comes up.</summary>
+    public Action? PrepareTutorialPictures;
+
+    /// <summary>Puts the tutorial pages' pictures in place, when the reward panel is tapped.</summary>
+    public Action? LoadTutorialPictures;
     public Sprite? en_Shi_tutoimg1;
     public Sprite? es_Shi_tutoimg2;
     public Sprite? en_Shi_tutoimg2;
@@ -41,6 +47,8 @@ public sealed partial class GameManager
             return;
         }
 
+        PrepareTutorialPictures?.Invoke();
+        PrepareTutorialPictures = null;
         rewardBtn?.SetActive(true);
         Invoke(EnableRewardBtn, PanelButtonDelay);
         SetRewardPanel(reward);
@@ -56,6 +64,8 @@ public sealed partial class GameManager
     /// <summary>The reward panel was tapped: the unlock tutorials, or the win.</summary>
     public void ShownRewardBtn()
     {
+        LoadTutorialPictures?.Invoke();
+        LoadTutorialPictures = null;
         rewardBtn?.SetActive(false);
         var profile = Profile;
         var i = intActualLvl - 1;

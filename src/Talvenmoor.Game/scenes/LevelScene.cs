@@ -2,6 +2,7 @@ using System.Numerics;
 using Talvenmoor.Game.Audio;
 using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Content.Audio;
+using Talvenmoor.Game.Content.Menu;
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
@@ -376,37 +377,29 @@ public static class LevelScene
         black.SetActive(false);
         gm.BlackBackground = black;
 
-        Sprite Page(string name, Sprite icon) => new(name, icon.Texture, icon.X, icon.Y, icon.Width, icon.Height, icon.PixelsPerUnit);
-        var potion1 = Page(spanish ? "es_Pot_tutoimg1" : "en_Pot_tutoimg1", art.Potion);
-        var potion2 = Page(spanish ? "es_Pot_tutoimg2" : "en_Pot_tutoimg2", art.Heart);
-        gm.es_Shi_tutoimg1 = Page("es_Shi_tutoimg1", art.Shield);
-        gm.en_Shi_tutoimg1 = Page("en_Shi_tutoimg1", art.Shield);
-        gm.es_Shi_tutoimg2 = Page("es_Shi_tutoimg2", art.Bubble);
-        gm.en_Shi_tutoimg2 = Page("en_Shi_tutoimg2", art.Bubble);
-        var captions = new Dictionary<Sprite, string>
+        // The pages are pictures with their words drawn in, made with the menu's art. Only a first win that pays
+        // a reward can lead to them, so the art is painted (on a worker thread) from the moment the panel shows.
+        gm.PrepareTutorialPictures = () => _ = MenuArt.Prepare();
+        gm.tutImg1 = TutorialPage(canvas, "tutImg1", gm.Tuto1Btn);
+        gm.tutImg2 = TutorialPage(canvas, "tutImg2", gm.Tuto2Btn);
+        gm.LoadTutorialPictures = () =>
         {
-            [potion1] = spanish ? "¡Pociones!\nToca la poción para\nrecuperar un corazón." : "Potions!\nTap the potion to\nget a heart back.",
-            [potion2] = spanish ? "Solo se gasta si\nte falta un corazón." : "It is only used when\na heart is missing.",
-            [gm.es_Shi_tutoimg1] = "¡Escudo burbuja!\nTócalo para protegerte.",
-            [gm.en_Shi_tutoimg1] = "Bubble shield!\nTap it to be protected.",
-            [gm.es_Shi_tutoimg2] = "La burbuja para\nun golpe y se rompe.",
-            [gm.en_Shi_tutoimg2] = "The bubble stops\none hit, then bursts.",
+            var m = MenuArt.Instance;
+            if (gm.tutImg1?.GetComponent<Image>() is { } first) first.Sprite = spanish ? m.es_tutoimg1 : m.en_tutoimg1;
+            if (gm.tutImg2?.GetComponent<Image>() is { } second) second.Sprite = spanish ? m.es_tutoimg2 : m.en_tutoimg2;
+            gm.es_Shi_tutoimg1 = m.es_Shi_tutoimg1;
+            gm.en_Shi_tutoimg1 = m.en_Shi_tutoimg1;
+            gm.es_Shi_tutoimg2 = m.es_Shi_tutoimg2;
+            gm.en_Shi_tutoimg2 = m.en_Shi_tutoimg2;
         };
-        gm.tutImg1 = TutorialPage(canvas, "tutImg1", potion1, captions, gm.Tuto1Btn, art);
-        gm.tutImg2 = TutorialPage(canvas, "tutImg2", potion2, captions, gm.Tuto2Btn, art);
     }
 
-    private static GameObject TutorialPage(GameObject canvas, string name, Sprite picture, Dictionary<Sprite, string> captions, Action onClick, GameArt art)
+    private static GameObject TutorialPage(GameObject canvas, string name, Action onClick)
     {
         var page = canvas.CreateChild(name);
         page.AddComponent(new RectTransform { AnchorMin = Center, AnchorMax = Center, SizeDelta = new Vector2(620f, 820f) });
-        var image = page.AddComponent(new Image { Sprite = picture, PreserveAspect = true });
+        var image = page.AddComponent(new Image { PreserveAspect = true });
         page.AddComponent(new Button { TargetGraphic = image, Interactable = false }).OnClick(onClick);
-        var frame = Image(page, "Frame", Color.White, Center, new Vector2(0f, -280f), new Vector2(620f, 240f), art.Panel);
-        frame.RaycastTarget = false;
-        var label = Label(page, "Caption", "", 38f, Center, new Vector2(0f, -280f), new Vector2(580f, 220f));
-        var caption = page.AddComponent(new PictureCaption { Picture = image, Label = label });
-        foreach (var (sprite, text) in captions) caption.Captions[sprite] = text;
         page.SetActive(false);
         return page;
     }

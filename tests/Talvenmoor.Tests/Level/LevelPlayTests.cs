@@ -324,8 +324,12 @@ public class LevelPlayTests
         TapPanel(h, gm.rewardBtn);
         Assert.True(gm.tutImg1!.ActiveSelf);
         Assert.True(gm.BlackBackground!.ActiveSelf);
+        // The pages in the player's language, words drawn in.
+        var menuArt = Game.Content.Menu.MenuArt.Instance;
+        Assert.Same(menuArt.en_tutoimg1, gm.tutImg1.GetComponent<Image>()!.Sprite);
         TapPanel(h, gm.tutImg1);
         Assert.True(gm.tutImg2!.ActiveSelf);
+        Assert.Same(menuArt.en_tutoimg2, gm.tutImg2.GetComponent<Image>()!.Sprite);
         TapPanel(h, gm.tutImg2);
         Assert.False(gm.BlackBackground.ActiveSelf);
         h.Until(() => gm.Result == "won", 2, "the win");
