@@ -52,6 +52,12 @@ public sealed class GameArt
         Panel = Add("panel", HudGrids.Panel);
         Fragment = Add("fragment", HudGrids.Fragment);
         World2Icon = Add("world2", HudGrids.World2);
+        Reward3Potion = Compose("reward_3potion", 28, 18, (HudGrids.Potion, 8, 0), (HudGrids.Potion, 0, 7), (HudGrids.Potion, 16, 7));
+        RewardPotionMax = Compose("reward_potion_max", 19, 16, (HudGrids.Potion, 0, 5), (HudGrids.Plus, 12, 0));
+        RewardMoney = Compose("reward_money", 20, 14, (ArtGrids.Coin1, 6, 0), (ArtGrids.Coin1, 2, 6), (ArtGrids.Coin1, 10, 6));
+        RewardUnlockPotion = Compose("reward_unlock_potion", 21, 16, (HudGrids.Potion, 0, 5), (HudGrids.OpenLock, 12, 0));
+        RewardUnlockShield = Compose("reward_unlock_shield", 21, 16, (HudGrids.Shield, 0, 6), (HudGrids.OpenLock, 12, 0));
+        RewardUnlockW2 = Compose("reward_unlock_w2", 21, 16, (HudGrids.World2, 0, 6), (HudGrids.OpenLock, 12, 0));
         Spikes = Add("spikes", HudGrids.Spikes);
         Block = Add("block", HudGrids.Block);
         BlockCrack = Add("block_crack", HudGrids.BlockCrack);
@@ -227,6 +233,14 @@ public sealed class GameArt
     public Sprite ChestOpen { get; }
     public Sprite Panel { get; }
     public Sprite Fragment { get; }
+
+    /// <summary>The reward panel's pictures: three potions, a bigger potion bag, coins, and the three unlocks.</summary>
+    public Sprite Reward3Potion { get; }
+    public Sprite RewardPotionMax { get; }
+    public Sprite RewardMoney { get; }
+    public Sprite RewardUnlockPotion { get; }
+    public Sprite RewardUnlockShield { get; }
+    public Sprite RewardUnlockW2 { get; }
     public Sprite World2Icon { get; }
     public Sprite Spikes { get; }
     public Sprite Block { get; }
@@ -376,9 +390,17 @@ public sealed class GameArt
         return c;
     }
 
-    private Sprite Add(string name, string grid)
+    /// <summary>A picture laid up from grids, each at its place on a canvas, later ones over earlier ones.</summary>
+    private Sprite Compose(string name, int w, int h, params (string Grid, int X, int Y)[] layers)
     {
-        var (w, h) = PixelGrid.Measure(grid);
+        var (x, y) = Reserve(w, h);
+        foreach (var (grid, lx, ly) in layers) PixelGrid.PaintOver(_atlas, grid, x + lx, y + ly);
+        return new Sprite(name, _atlas, x, y, w, h, PixelsPerUnit);
+    }
+
+    // The next free place in the atlas, row by row.
+    private (int X, int Y) Reserve(int w, int h)
+    {
         if (_cursorX + w > _atlas.Width)
         {
             _cursorX = 0;
@@ -388,11 +410,18 @@ public sealed class GameArt
 
         // The last row is kept clear for the transparent pixel of Empty.
         if (_cursorY + h > _atlas.Height - 1) throw new InvalidOperationException("The atlas is full.");
-        PixelGrid.Paint(_atlas, grid, _cursorX, _cursorY);
-        var sprite = new Sprite(name, _atlas, _cursorX, _cursorY, w, h, PixelsPerUnit);
+        var at = (_cursorX, _cursorY);
         _cursorX += w;
         _rowHeight = Math.Max(_rowHeight, h);
-        return sprite;
+        return at;
+    }
+
+    private Sprite Add(string name, string grid)
+    {
+        var (w, h) = PixelGrid.Measure(grid);
+        var (x, y) = Reserve(w, h);
+        PixelGrid.Paint(_atlas, grid, x, y);
+        return new Sprite(name, _atlas, x, y, w, h, PixelsPerUnit);
     }
 
     private static Sprite Tile(string name, string grid)

@@ -276,4 +276,29 @@ public static class HudGrids
         .kkkkkkkkkkkkkkkkkk.
         .y.y.y.y.y.y.y.y.y..
         """;
+
+    /// <summary>A green plus, laid over a picture: more of it.</summary>
+    public const string Plus = """
+        ..kkk..
+        ..kgk..
+        kkkgkkk
+        kgggggk
+        kkkgkkk
+        ..kgk..
+        ..kkk..
+        """;
+
+    /// <summary>An open padlock, laid over a picture: it is unlocked.</summary>
+    public const string OpenLock = """
+        ....kkkk.
+        ...kyyyyk
+        ...kyk.yk
+        ...kyk.kk
+        ...kyk...
+        kkkkkkkk.
+        kyyyyyyk.
+        kyYkkYYk.
+        kyYYYYYk.
+        kkkkkkkk.
+        """;
 }

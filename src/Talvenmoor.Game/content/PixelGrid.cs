@@ -76,6 +76,22 @@ public static class PixelGrid
         }
     }
 
+    /// <summary>Paints a grid over what is there: its transparent cells leave the pixels under them alone.</summary>
+    public static void PaintOver(Texture2D texture, string grid, int x, int y)
+    {
+        var rows = Rows(grid);
+        for (var j = 0; j < rows.Length; j++)
+        {
+            for (var i = 0; i < rows[j].Length; i++)
+            {
+                var ch = rows[j][i];
+                if (ch == '.') continue;
+                if (!Palette.TryGetValue(ch, out var color)) throw new FormatException($"No colour for '{ch}'.");
+                texture.SetPixel(x + i, y + j, color);
+            }
+        }
+    }
+
     /// <summary>A texture holding just this grid.</summary>
     public static Texture2D ToTexture(string name, string grid, bool repeat = false)
     {

@@ -95,13 +95,13 @@ public static class LevelScene
             corazon = art.Heart,
             corazon_vacio = art.HeartEmpty,
             ChestLastFrame = art.ChestOpen,
-            Reward_3Potion = art.Potion,
-            Reward_PotionMax = art.Potion,
-            Reward_Money = art.Coin1,
+            Reward_3Potion = art.Reward3Potion,
+            Reward_PotionMax = art.RewardPotionMax,
+            Reward_Money = art.RewardMoney,
             Reward_Fragment = art.Fragment,
-            Reward_UnlockPotion = art.Potion,
-            Reward_UnlockW2 = art.World2Icon,
-            Reward_UnlockShield = art.Shield,
+            Reward_UnlockPotion = art.RewardUnlockPotion,
+            Reward_UnlockW2 = art.RewardUnlockW2,
+            Reward_UnlockShield = art.RewardUnlockShield,
         };
 
         BuildUi(engine, gm, art, spanish);
