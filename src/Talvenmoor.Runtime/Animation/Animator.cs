@@ -205,27 +205,53 @@ public sealed class Animator : Component
         }
     }
 
-    private void Call(AnimationEvent e)
+    // An event's receiver on this object, found once: a parameterless method is called through a delegate bound
+    // to its component, since calling it by reflection would allocate at every event.
+    private readonly record struct Receiver(Component Component, MethodInfo Method, Action? Bound, Type? ParameterType);
+
+    private Dictionary<string, Receiver?>? _receivers;
+
+    private Receiver? ReceiverFor(string function)
     {
+        _receivers ??= [];
+        if (_receivers.TryGetValue(function, out var known) && known is { Component.IsDestroyed: false }) return known;
+        Receiver? found = null;
         foreach (var c in GameObject.Components)
         {
-            if (c.IsDestroyed) continue;
-            var method = Resolve(c.GetType(), e.Function);
-            if (method is null) continue;
-            try
-            {
-                var ps = method.GetParameters();
-                method.Invoke(c, ps.Length == 0 ? null : [ConvertArgument(e.Argument, ps[0].ParameterType)]);
-            }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null)
-            {
-                Engine.LogComponentException(Engine.Log, c, "animation event " + e.Function, ex.InnerException);
-            }
+            if (c.IsDestroyed || Resolve(c.GetType(), function) is not { } method) continue;
+            var ps = method.GetParameters();
+            found = ps.Length == 0
+                ? new Receiver(c, method, (Action)method.CreateDelegate(typeof(Action), c), null)
+                : new Receiver(c, method, null, ps[0].ParameterType);
+            break;
+        }
 
+        // Nothing found is not kept: a receiver may be added later.
+        if (found is not null) _receivers[function] = found;
+        return found;
+    }
+
+    private void Call(AnimationEvent e)
+    {
+        if (ReceiverFor(e.Function) is not { } r)
+        {
+            Engine.Log.Warn($"Animation event '{e.Function}' on '{Name}' found no receiver.");
             return;
         }
 
-        Engine.Log.Warn($"Animation event '{e.Function}' on '{Name}' found no receiver.");
+        try
+        {
+            if (r.Bound is { } call) call();
+            else r.Method.Invoke(r.Component, [ConvertArgument(e.Argument, r.ParameterType!)]);
+        }
+        catch (TargetInvocationException ex) when (ex.InnerException is not null)
+        {
+            Engine.LogComponentException(Engine.Log, r.Component, "animation event " + e.Function, ex.InnerException);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Engine.LogComponentException(Engine.Log, r.Component, "animation event " + e.Function, ex);
+        }
     }
 
     private static object? ConvertArgument(string? arg, Type type)
