@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Physics;
@@ -16,7 +15,6 @@ public sealed class Enemy : WalkingEnemy
     public const float DeadJumpDelay = 0.34f;
     public const float DisableDelay = 2f;
     public const float DeadGravity = 2f;
-    public const float HitboxOffTime = 0.5f;
     public const string DeadState = "Enemy_01_dead";
 
     // Not mirror images of each other: the snout side reaches further.
@@ -58,18 +56,8 @@ public sealed class Enemy : WalkingEnemy
 
     public void DisableObject() => GameObject.SetActive(false);
 
-    public void CallResetHibox() => StartCoroutine(ResetHitbox());
-
-    /// <summary>After hurting the player from the side, the boar cannot touch it again for half a second of real time.</summary>
-    public IEnumerator ResetHitbox()
-    {
-        SetColliders(false);
-        yield return new WaitForSecondsRealtime(HitboxOffTime);
-        SetColliders(true);
-    }
-
     // The body capsule on the root and the edges on children 0 and 1.
-    private void SetColliders(bool on)
+    protected override void SetColliders(bool on)
     {
         if (GetComponent<CapsuleCollider2D>() is { } body) body.Enabled = on;
         for (var i = 0; i < Math.Min(2, Transform.ChildCount); i++)

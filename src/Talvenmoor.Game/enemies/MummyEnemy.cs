@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Physics;
 
 namespace Talvenmoor.Game.Enemies;
@@ -15,7 +13,6 @@ public sealed class MummyEnemy : WalkingEnemy
     public const float ShuffleHalf = 0.5f;
     public const float ShufflePeriod = 1f;
     public const float ResurrectDelay = 1.9f;
-    public const float HitboxOffTime = 0.5f;
     public const string DieState = "Die";
 
     public static readonly Vector2[] HitboxLeft = [new(-0.78f, 0.2f), new(-0.45f, 0.3f), new(0.25f, 0.3f), new(0.58f, 0.2f)];
@@ -75,16 +72,7 @@ public sealed class MummyEnemy : WalkingEnemy
         SetColliders(true);
     }
 
-    public void CallResetHibox() => StartCoroutine(ResetHitbox());
-
-    public IEnumerator ResetHitbox()
-    {
-        SetColliders(false);
-        yield return new WaitForSecondsRealtime(HitboxOffTime);
-        SetColliders(true);
-    }
-
-    private void SetColliders(bool on)
+    protected override void SetColliders(bool on)
     {
         if (Box2D is not null) Box2D.Enabled = on;
         if (Hitbox is not null) Hitbox.Enabled = on;

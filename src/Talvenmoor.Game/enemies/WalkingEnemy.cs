@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Animation;
@@ -16,6 +17,7 @@ namespace Talvenmoor.Game.Enemies;
 public abstract class WalkingEnemy : Component
 {
     public const float GroundProbeAhead = 0.1f;
+    public const float HitboxOffTime = 0.5f;
 
     public bool lookingRight;
     public AudioClip? DeadSound1;
@@ -104,6 +106,20 @@ public abstract class WalkingEnemy : Component
 
     protected virtual void OnTurned(bool facingRight)
     {
+    }
+
+    /// <summary>Switches the enemy's colliders, body and hitboxes, on or off.</summary>
+    protected abstract void SetColliders(bool on);
+
+    public void CallResetHibox() => StartCoroutine(ResetHitbox());
+
+    /// <summary>After hurting the climber from the side, the enemy cannot touch it again for half a second of real
+    /// time (a pause does not stop the wait).</summary>
+    public IEnumerator ResetHitbox()
+    {
+        SetColliders(false);
+        yield return new WaitForSecondsRealtime(HitboxOffTime);
+        SetColliders(true);
     }
 
     /// <summary>One of the two cries, chosen at random, when sound is on.</summary>

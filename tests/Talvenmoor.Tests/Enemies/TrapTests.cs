@@ -4,7 +4,6 @@ using Talvenmoor.Game.Enemies;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Player;
 using Talvenmoor.Runtime.Animation;
-using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Physics;
 using Talvenmoor.Tests.Support;
 using Xunit;
@@ -15,23 +14,6 @@ namespace Talvenmoor.Tests.Enemies;
 /// <summary>Seals, spears and bombs in real levels.</summary>
 public class TrapTests
 {
-    private const string Arena = """
-        ####################
-        #G.................#
-        #==................#
-        #..................#
-        #P#................#
-        ####################
-        """;
-
-    private static T Spawn<T>(GameHarness h, Func<GameObject, GameObject> make)
-        where T : Component
-    {
-        var go = make(h.Engine.FindWithTag(Tags.GameManager)!);
-        h.Frames(1);
-        return go.GetComponent<T>()!;
-    }
-
     private static Enemy_foca Seal(GameHarness h, float x) =>
         Spawn<Enemy_foca>(h, p => Creatures.Seal(p, new Vector2(x, -0.5f), GameArt.Instance));
 

@@ -25,7 +25,7 @@ public class WalkingEnemyTests
     }
 
     // The climber starts far left, walled in, so it stays out of the way unless a test moves it.
-    private const string Arena = """
+    internal const string Arena = """
         ####################
         #G.................#
         #==................#
@@ -34,7 +34,7 @@ public class WalkingEnemyTests
         ####################
         """;
 
-    private static T Spawn<T>(GameHarness h, Func<GameObject, GameObject> make)
+    internal static T Spawn<T>(GameHarness h, Func<GameObject, GameObject> make)
         where T : Component
     {
         var go = make(h.Engine.FindWithTag(Tags.GameManager)!);
