@@ -118,17 +118,23 @@ public class TrapTests
     }
 
     [Theory]
-    [InlineData(PlayerStates.Agarrado, -1f, true)]
-    [InlineData(PlayerStates.Agarrado, 0f, true)]
-    [InlineData(PlayerStates.Agarrado, 1f, false)]
-    [InlineData(PlayerStates.Esperando, 1f, true)]
-    [InlineData(PlayerStates.Corriendo, 0f, false)]
-    public void A_still_climber_is_hurt_by_a_spear_on_a_wall_only_when_not_rising(PlayerStates state, float vy, bool hurt)
+    [InlineData(true, PlayerStates.Agarrado, -1f, true)]
+    [InlineData(true, PlayerStates.Agarrado, 0f, true)]
+    [InlineData(true, PlayerStates.Agarrado, 1f, false)]
+    [InlineData(true, PlayerStates.Esperando, 1f, true)]
+    [InlineData(true, PlayerStates.Corriendo, 0f, false)]
+    [InlineData(false, PlayerStates.Agarrado, -1f, true)]
+    [InlineData(false, PlayerStates.Agarrado, 0f, false)]
+    [InlineData(false, PlayerStates.Agarrado, 1f, true)]
+    [InlineData(false, PlayerStates.Esperando, 0f, true)]
+    [InlineData(false, PlayerStates.Saltando, 0f, false)]
+    public void A_still_climber_on_a_wall_is_hurt_by_spikes_while_sliding_and_by_a_spear_when_not_rising(bool spear, PlayerStates state, float vy, bool hurt)
     {
         var h = Play(Arena);
         h.Player.rb2D!.GravityScale = 0f;
         Place(h, new Vector2(4f, 1f), new Vector2(0f, vy), state, speed: 0f);
-        h.Player.PlayerDieForLanza();
+        if (spear) h.Player.PlayerDieForLanza();
+        else h.Player.PlayerDieForPinchos();
         Assert.Equal(hurt ? 2 : 3, h.Gm.ActualPjLifes);
     }
 
