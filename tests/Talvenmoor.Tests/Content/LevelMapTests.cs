@@ -17,10 +17,24 @@ public class LevelMapTests
     [InlineData("map:\n#P.#\n#..#", "goal")]
     [InlineData("size: 3\nmap:\n#P.#\n#G.#", "unknown key")]
     [InlineData("title: empty\nmap:\n", "no map rows")]
+    [InlineData("spears: 0 soon\nmap:\n#P.#\n#G.#", "'soon'")]
+    [InlineData("bombs: -1\nmap:\n#P.#\n#G.#", "'-1'")]
+    [InlineData("carpet-turns: maybe\nmap:\n#P.#\n#G.#", "yes or no")]
     public void Bad_maps_are_refused_with_the_reason(string text, string reason)
     {
         var ex = Assert.Throws<FormatException>(() => LevelMap.Parse("bad", text));
         Assert.Contains(reason, ex.Message);
+    }
+
+    [Fact]
+    public void Settings_give_each_spear_its_delay_and_the_last_bomb_radius_goes_on()
+    {
+        var map = LevelMap.Parse("m", "spears: 0.5, 1\nbombs: 0.8\nboar-speed: 2\ncarpet-turns: no\nmap:\n#P.#\n#G.#");
+        Assert.Equal([0.5f, 1f, 0f], [map.ListNumber(LevelMap.SpearDelays, 0, 0f, false), map.ListNumber(LevelMap.SpearDelays, 1, 0f, false), map.ListNumber(LevelMap.SpearDelays, 2, 0f, false)]);
+        Assert.Equal(0.8f, map.ListNumber(LevelMap.BombRadii, 3, 0.7f, lastGoesOn: true));
+        Assert.Equal(2f, map.Number(LevelMap.BoarSpeed, 1f));
+        Assert.Equal(1.5f, map.Number(LevelMap.CarpetSpeed, 1.5f));
+        Assert.False(map.Flag(LevelMap.CarpetTurns, true));
     }
 
     [Fact]
