@@ -77,8 +77,14 @@ public static class Creatures
         belly.Layer = GameLayers.Enemy;
         belly.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.28f, -0.12f), new Vector2(0.28f, -0.12f)], IsTrigger = true });
 
-        var clips = (Audio.GameSounds.TryGetCached(Audio.SoundRoles.BoarCry), Audio.GameSounds.TryGetCached(Audio.SoundRoles.BoarCry2));
-        boar.AddComponent(new Enemy { speed = speed, jumpForce = BoarJumpForce, lookingRight = facingRight, DeadSound1 = clips.Item1, DeadSound2 = clips.Item2 });
+        boar.AddComponent(new Enemy
+        {
+            speed = speed,
+            jumpForce = BoarJumpForce,
+            lookingRight = facingRight,
+            DeadSound1 = Audio.GameSounds.TryGetCached(Audio.SoundRoles.BoarCry),
+            DeadSound2 = Audio.GameSounds.TryGetCached(Audio.SoundRoles.BoarCry2),
+        });
         return boar;
     }
 
@@ -98,13 +104,12 @@ public static class Creatures
         sprite.AddComponent(new Animator { Controller = art.MummyController });
         sprite.AddComponent(new EdgeCollider2D { Points = facingRight ? MummyEnemy.HitboxRight : MummyEnemy.HitboxLeft, IsTrigger = true });
 
-        var cry = Audio.GameSounds.TryGetCached(Audio.SoundRoles.MummyCry);
         mummy.AddComponent(new MummyEnemy
         {
             lookingRight = facingRight,
             horizontalRaycast = MummyWallProbe,
             VerticalRaycast = MummyGroundProbe,
-            DeadSound1 = cry,
+            DeadSound1 = Audio.GameSounds.TryGetCached(Audio.SoundRoles.MummyCry),
             DeadSound2 = Audio.GameSounds.TryGetCached(Audio.SoundRoles.MummyCry2),
         });
         return mummy;

@@ -223,18 +223,8 @@ public sealed partial class PlayerControllerAgarrarse
         if (!chest.CompareTag(Tags.CofreN) || Transform.Position.Y <= chest.Transform.Position.Y + ChestMargin) return;
         OpenChest(chest);
         if (Engine.Prefs.GetInt(PrefKeys.SoundOption) == 1 && chest.GetComponent<Runtime.Audio.AudioSource>() is { } sound) sound.Enabled = true;
-        if (rb2D is not null)
-        {
-            rb2D.Velocity = Vector2.Zero;
-            rb2D.GravityScale = NormalGravity;
-        }
-
-        ready = true;
         NoMovement = false;
-        HitFixtimer = 0f;
-        PlayerAnimator?.SetBool(AnimNames.Hit, false);
-        ChangeState(PlayerStates.Saltando);
-        Jump();
+        Bounce();
         var holder = chest.Transform.Parent;
         _gm?.UpdateChestObtained(chest.Transform.GetSiblingIndex(), holder?.ChildCount ?? 1);
         _gm?.UpdateCoinsText(10);

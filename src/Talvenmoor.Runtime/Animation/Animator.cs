@@ -73,15 +73,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>Whether an animation event calling <paramref name="function"/> would find a component to call.</summary>
-    public bool HasReceiver(string function)
-    {
-        foreach (var c in GameObject.Components)
-        {
-            if (!c.IsDestroyed && Resolve(c.GetType(), function) is not null) return true;
-        }
-
-        return false;
-    }
+    public bool HasReceiver(string function) => ReceiverFor(function) is not null;
 
     public void ResetTrigger(string name) => _triggers.Remove(name);
 
@@ -209,12 +201,12 @@ public sealed class Animator : Component
     // to its component, since calling it by reflection would allocate at every event.
     private readonly record struct Receiver(Component Component, MethodInfo Method, Action? Bound, Type? ParameterType);
 
-    private Dictionary<string, Receiver?>? _receivers;
+    private Dictionary<string, Receiver>? _receivers;
 
     private Receiver? ReceiverFor(string function)
     {
         _receivers ??= [];
-        if (_receivers.TryGetValue(function, out var known) && known is { Component.IsDestroyed: false }) return known;
+        if (_receivers.TryGetValue(function, out var known) && !known.Component.IsDestroyed) return known;
         Receiver? found = null;
         foreach (var c in GameObject.Components)
         {
@@ -227,7 +219,7 @@ public sealed class Animator : Component
         }
 
         // Nothing found is not kept: a receiver may be added later.
-        if (found is not null) _receivers[function] = found;
+        if (found is { } f) _receivers[function] = f;
         return found;
     }
 
