@@ -41,7 +41,8 @@ public sealed partial class GameManager
         if (ActualKeys == MaxKeys) PlaySoundOnce(AllcoinsSound);
     }
 
-    /// <summary>Records an opened chest: its number, or "3" once every chest of the level is open.</summary>
+    /// <summary>An opened chest stays open for the attempt; a normal level records it: its number, or "3" once every
+    /// chest of the level is open.</summary>
     public void UpdateChestObtained(int ChestNumber, int ChestsInLevel)
     {
         var holder = Engine.FindWithTag(Tags.CofresEmpty);
@@ -121,5 +122,4 @@ public sealed partial class GameManager
         foreach (var collider in _chestColliders) collider.Enabled = false;
         _chestColliders.Clear();
     }
-
 }

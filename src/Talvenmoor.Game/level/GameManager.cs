@@ -270,7 +270,7 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>The template of the chosen level, or null when the world, the type or the number names none.</summary>
-    public Prefab? ChosenTemplate(string world)
+    private Prefab? ChosenTemplate(string world)
     {
         var templates = LvlType is Words.Normal or Words.Especial ? TemplatesFor(world, LvlType) : null;
         return templates is not null && intActualLvl >= 1 && intActualLvl <= templates.Count ? templates[intActualLvl - 1] : null;
