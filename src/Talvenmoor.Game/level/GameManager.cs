@@ -142,24 +142,27 @@ public sealed partial class GameManager : Component
         Interstitial = Engine.FindWithTag(Tags.Interstitial);
         Savesystem = Engine.FindWithTag(Tags.SaveSystem);
 
-        // 3. What the menu shows as the level last played
-        MenuManager.LastLvltypePlayed = LvlType;
-        MenuManager.LastlLvlPlayed = intActualLvl;
         var world = prefs.GetString(PrefKeys.LastWorld);
-        MenuManager.LastWorldPlayed = world;
+        var authoring = Engine.ActiveScene?.Name == AuthoringSceneName;
 
-        // 4. The level-authoring scene has no level flow
-        if (Engine.ActiveScene?.Name == AuthoringSceneName)
+        // A stored choice that names no level of the lists (an old or edited preference) would leave an empty
+        // level to fall through for ever: the menu comes back instead, where a level can be chosen again, and it
+        // still knows the level last played for real.
+        if (!authoring && !EndlessModeActivated && ChosenTemplate(world) is null)
         {
-            Enabled = false;
+            ReturnToMenuFromNowhere(world);
             return;
         }
 
-        // A stored choice that names no level of the lists (an old or edited preference) would leave an empty
-        // level to fall through for ever: the menu comes back instead, where a level can be chosen again.
-        if (!EndlessModeActivated && ChosenTemplate(world) is null)
+        // 3. What the menu shows as the level last played
+        MenuManager.LastLvltypePlayed = LvlType;
+        MenuManager.LastlLvlPlayed = intActualLvl;
+        MenuManager.LastWorldPlayed = world;
+
+        // 4. The level-authoring scene has no level flow
+        if (authoring)
         {
-            ReturnToMenuFromNowhere(world);
+            Enabled = false;
             return;
         }
 

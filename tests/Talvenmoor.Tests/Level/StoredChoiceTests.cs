@@ -18,9 +18,13 @@ public class StoredChoiceTests
     [InlineData("World 1", "Bogus", 1)]
     public void A_choice_that_points_nowhere_goes_back_to_the_menu_and_says_so(string world, string type, int number)
     {
-        var h = new GameHarness().OpenLevel(number, world, type);
+        var h = new GameHarness().OpenLevel(2);
+        h.Frames(1);
+        h.OpenLevel(number, world, type);
         h.Until(() => h.Engine.ActiveScene!.BuildIndex == MenuScene.BuildIndex, 1, "the menu");
         Assert.Equal(1, MenuManager.MenuMode);
+        // The level last played is still the one that was.
+        Assert.Equal(("World 1", "Normal", 2), (MenuManager.LastWorldPlayed, MenuManager.LastLvltypePlayed, MenuManager.LastlLvlPlayed));
         Assert.Equal(1f, h.Engine.Time.TimeScale);
         Assert.Empty(h.Log.Errors);
         Assert.Contains(h.Log.Lines, l => l.StartsWith("warning: ", StringComparison.Ordinal) && l.Contains($"\"{world}\" {type} {number}", StringComparison.Ordinal));
