@@ -1,4 +1,6 @@
 using System.Globalization;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Scenes;
 
 namespace Talvenmoor;
 
@@ -54,6 +56,7 @@ public sealed class LaunchOptions
         Talvenmoor — a one-tap climbing platformer.
 
         Usage: Talvenmoor [options]
+          --help | -h                  this list of options
           --level "World 1" Normal 3   start straight in a level (world, type Normal|Especial, number)
           --endless                    start the level scene in endless mode
           --headless                   no window and no sound; run --seconds or --frames, then quit
@@ -85,6 +88,7 @@ public sealed class LaunchOptions
                     o.World = Next();
                     o.LevelType = Next();
                     o.LevelNumber = ParseInt(Next(), a);
+                    CheckLevel(o.World, o.LevelType, o.LevelNumber);
                     break;
                 case "--endless":
                     o.Endless = true;
@@ -165,6 +169,14 @@ public sealed class LaunchOptions
         }
 
         return o;
+    }
+
+    // The level scene would have nothing to build: a level outside the shipped lists is refused before the run.
+    private static void CheckLevel(string world, string type, int number)
+    {
+        if (type is not (Words.Normal or Words.Especial)) throw new ArgumentException($"--level: there is no level type \"{type}\" (Normal or Especial).");
+        var levels = LevelCatalog.Shipped.ListOf(world, type) ?? throw new ArgumentException($"--level: there is no world \"{world}\" (\"{Words.World1}\" or \"{Words.World2}\").");
+        if (number < 1 || number > levels.Count) throw new ArgumentException($"--level: \"{world}\" {type} has levels 1 to {levels.Count}, not {number}.");
     }
 
     private static int ParseInt(string s, string option) =>

@@ -12,6 +12,7 @@ public static class HudAnimations
     public const string PocionEmpty = "Pocion_empty";
     public const string Healing = "Healing";
     public const string ShieldDestroyed = "Shield_destroyed";
+    public const string ShieldUp = "Up";
     public const string CoinObtained = "CoinObtained";
     public const string KeyObtained = "KeyObtained";
 
@@ -32,7 +33,7 @@ public static class HudAnimations
         .State(new AnimationClip(Healing, [art.Sparkle1, art.Sparkle2, art.Sparkle1, art.Sparkle2, art.Empty], 0.1f, false));
 
     public static AnimatorController Bubble(GameArt art) => new AnimatorController("Bubble")
-        .State(new AnimationClip("Up", [art.Bubble], 1f, true))
+        .State(new AnimationClip(ShieldUp, [art.Bubble], 1f, true))
         .State(new AnimationClip(ShieldDestroyed, [art.BubblePop, art.BubblePop, art.Empty], 0.08f, false));
 
     /// <summary>Counter labels have nothing to swap; their states mark each pickup.</summary>

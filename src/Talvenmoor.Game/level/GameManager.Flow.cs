@@ -178,7 +178,9 @@ public sealed partial class GameManager
 
     private void WriteBackHearts()
     {
-        if (Profile is not { } p) return;
+        // A win has written them already, with its rewards on top (three potions, a new heart); the level's own
+        // counts would take those rewards back.
+        if (Result == "won" || Profile is not { } p) return;
         p.PlayerHP = ActualPjLifes;
         p.MaxPlayerHP = MaxPjLifes;
         p.PlayerPotions = Actpotions_num;

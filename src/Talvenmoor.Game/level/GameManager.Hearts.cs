@@ -25,6 +25,10 @@ public sealed partial class GameManager
             if (ActualPjLifes <= 0) ActualPjLifes = 1;
         }
 
+        // An edited or older profile may carry more hearts than containers. Each heart needs its icon, and the
+        // climber dies on its last heart, so the hearts are what the containers hold.
+        if (ActualPjLifes > MaxPjLifes) ActualPjLifes = MaxPjLifes;
+
         if (Contador_Vida is not null && cora_template is not null)
         {
             for (var i = 0; i < MaxPjLifes; i++)
@@ -60,7 +64,9 @@ public sealed partial class GameManager
         for (var i = 0; i < Damage; i++)
         {
             if (ActualPjLifes <= 0 || Contador_Vida is null || Contador_Vida.Transform.ChildCount == 0) continue;
-            PlayOn(Contador_Vida.Transform.GetChild(ActualPjLifes - 1).GameObject.GetComponent<Animator>(), HudAnimations.CorazonBreak);
+            // A heart without its icon is still lost: a hit must always bring the climber nearer its death.
+            var icon = ActualPjLifes - 1;
+            if (icon < Contador_Vida.Transform.ChildCount) PlayOn(Contador_Vida.Transform.GetChild(icon).GameObject.GetComponent<Animator>(), HudAnimations.CorazonBreak);
             ActualPjLifes--;
         }
     }
@@ -100,7 +106,9 @@ public sealed partial class GameManager
         PlaySoundOnce(ShieldActivating);
         Actshields_num--;
         RefreshShieldLabel();
-        if (PlayerChild(ShieldChild)?.GetComponent<Animator>() is { } bubble) bubble.Enabled = true;
+        // Played afresh: after a burst the bubble's animator rests on the burst's last, empty picture, and a
+        // second shield of the attempt would be raised unseen.
+        PlayOn(PlayerChild(ShieldChild)?.GetComponent<Animator>(), HudAnimations.ShieldUp);
         if (Actshields_num == 0 && shield_btn?.GetComponent<Button>() is { } button) button.Enabled = false;
         if (Player?.GetComponent<PlayerControllerAgarrarse>() is { } controller) controller.ShieldOn = true;
     }

@@ -16,6 +16,8 @@ public sealed partial class GameManager
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    private readonly List<Collider2D> _chestColliders = [];
+
     public void UpdateCoinsText(int NewCoins)
     {
         if (gameCanvas is null) return;
@@ -39,12 +41,17 @@ public sealed partial class GameManager
         if (ActualKeys == MaxKeys) PlaySoundOnce(AllcoinsSound);
     }
 
-    /// <summary>Records an opened chest: its number, or "3" once every chest of the level is open.</summary>
+    /// <summary>An opened chest stays open for the attempt; a normal level records it: its number, or "3" once every
+    /// chest of the level is open.</summary>
     public void UpdateChestObtained(int ChestNumber, int ChestsInLevel)
     {
+        var holder = Engine.FindWithTag(Tags.CofresEmpty);
+        if (holder is not null && ChestNumber >= 0 && ChestNumber < holder.Transform.ChildCount) CloseChest(holder.Transform.GetChild(ChestNumber).GameObject);
+
+        // Only normal levels keep a record; a special level shares its number with a normal one, never its record.
         var n = (ChestNumber + 1).ToString(Invariant);
         var chests = ChestList(Engine.Prefs.GetString(PrefKeys.LastWorld));
-        if (chests is null || LvlType == Words.Especial) return;
+        if (chests is null || LvlType != Words.Normal) return;
         var i = intActualLvl - 1;
         var e = chests[i];
         if (e == "0")
@@ -102,6 +109,17 @@ public sealed partial class GameManager
         if (index >= holder.Transform.ChildCount) return;
         var chest = holder.Transform.GetChild(index).GameObject;
         if (chest.GetComponentInChildren<SpriteRenderer>() is { } sprite) sprite.Sprite = ChestLastFrame;
-        if (chest.GetComponentInChildren<EdgeCollider2D>() is { } edge) edge.Enabled = false;
+        CloseChest(chest);
+    }
+
+    /// <summary>
+    /// An open chest is neither a floor nor a chest any more: its solid top and the trigger that opens it both go
+    /// off, so it cannot be landed on nor opened again for its coins.
+    /// </summary>
+    private void CloseChest(GameObject chest)
+    {
+        chest.GetComponents(_chestColliders);
+        foreach (var collider in _chestColliders) collider.Enabled = false;
+        _chestColliders.Clear();
     }
 }

@@ -142,14 +142,25 @@ public sealed partial class GameManager : Component
         Interstitial = Engine.FindWithTag(Tags.Interstitial);
         Savesystem = Engine.FindWithTag(Tags.SaveSystem);
 
+        var world = prefs.GetString(PrefKeys.LastWorld);
+        var authoring = Engine.ActiveScene?.Name == AuthoringSceneName;
+
+        // A stored choice that names no level of the lists (an old or edited preference) would leave an empty
+        // level to fall through for ever: the menu comes back instead, where a level can be chosen again, and it
+        // still knows the level last played for real.
+        if (!authoring && !EndlessModeActivated && ChosenTemplate(world) is null)
+        {
+            ReturnToMenuFromNowhere(world);
+            return;
+        }
+
         // 3. What the menu shows as the level last played
         MenuManager.LastLvltypePlayed = LvlType;
         MenuManager.LastlLvlPlayed = intActualLvl;
-        var world = prefs.GetString(PrefKeys.LastWorld);
         MenuManager.LastWorldPlayed = world;
 
         // 4. The level-authoring scene has no level flow
-        if (Engine.ActiveScene?.Name == AuthoringSceneName)
+        if (authoring)
         {
             Enabled = false;
             return;
@@ -259,6 +270,21 @@ public sealed partial class GameManager : Component
         if (a <= AspectTaller) return 5.5f;
         if (a <= AspectTallest) return 5.7f;
         return 6f;
+    }
+
+    /// <summary>The template of the chosen level, or null when the world, the type or the number names none.</summary>
+    private Prefab? ChosenTemplate(string world)
+    {
+        var templates = LvlType is Words.Normal or Words.Especial ? TemplatesFor(world, LvlType) : null;
+        return templates is not null && intActualLvl >= 1 && intActualLvl <= templates.Count ? templates[intActualLvl - 1] : null;
+    }
+
+    private void ReturnToMenuFromNowhere(string world)
+    {
+        Engine.Log.Warn($"No level \"{world}\" {LvlType} {intActualLvl} to play: back to the menu.");
+        MenuManager.MenuMode = 1;
+        Time.TimeScale = 1f;
+        Engine.LoadScene(MenuScene);
     }
 
     /// <summary>World 1 takes its normal list for "Normal" and its special list for anything else; likewise World 2.</summary>

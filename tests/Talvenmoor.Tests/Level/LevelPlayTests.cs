@@ -2,14 +2,13 @@ using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
-using Talvenmoor.Game.Player;
 using Talvenmoor.Game.Save;
 using Talvenmoor.Game.Scenes;
 using Talvenmoor.Runtime.Animation;
 using Talvenmoor.Runtime.Platform;
 using Talvenmoor.Runtime.UI;
-using Talvenmoor.Tests.Support;
 using Xunit;
+using static Talvenmoor.Tests.Level.LevelSteps;
 
 namespace Talvenmoor.Tests.Level;
 
@@ -17,85 +16,6 @@ namespace Talvenmoor.Tests.Level;
 /// hooks as the climber's contacts drive them.</summary>
 public class LevelPlayTests
 {
-    private const string Tiny = """
-        ########
-        #...G..#
-        #.kkk..#
-        #P.cc..#
-        ########
-        """;
-
-    private const string OneChest = """
-        ########
-        #...G..#
-        #......#
-        #P.c...#
-        ########
-        """;
-
-    /// <summary>A world of many copies of one small level, so the reward levels (6, 24, 48 …) exist.</summary>
-    private static GameHarness Harness(string rows = Tiny, int normal = MenuManager.LevelsW1, int especial = MenuManager.Especial_LevelsW1)
-    {
-        var h = new GameHarness();
-        var map = GameHarness.Map(rows);
-        h.Engine.Services.Set(new LevelCatalog
-        {
-            World1Normal = Enumerable.Range(1, normal).Select(i => LevelBuilder.ToPrefab(LevelMap.Parse($"n{i}", "map:\n" + rows))).ToList(),
-            World1Especial = Enumerable.Range(1, especial).Select(i => LevelBuilder.ToPrefab(LevelMap.Parse($"e{i}", "map:\n" + rows))).ToList(),
-        });
-        h.Prefs.SetInt(PrefKeys.SoundOption, 1);
-        _ = map;
-        return h;
-    }
-
-    private static SaveFile Profile(GameHarness h) => SaveSystemTemplate.Ensure(h.Engine).PartidaActual;
-
-    /// <summary>Opens the level and waits for the HUD load at the end of the title.</summary>
-    private static GameManager Open(GameHarness h, int level = 1, string type = Words.Normal, Action<SaveFile>? profile = null)
-    {
-        profile?.Invoke(Profile(h));
-        h.OpenLevel(level, type: type);
-        h.Until(() => h.Gm.monedasMenu!.ActiveSelf, what: "the HUD load");
-        return h.Gm;
-    }
-
-    private static Animator? HeartAnimator(GameManager gm, int i) => gm.Contador_Vida!.Transform.GetChild(i).GameObject.GetComponent<Animator>();
-
-    private static string Label(Talvenmoor.Runtime.Core.GameObject button) => button.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value;
-
-    /// <summary>What the climber does on the goal: the end flag, then the win 2.1 s later.</summary>
-    private static void TouchGoal(GameHarness h)
-    {
-        var gm = h.Gm;
-        gm.GameIsEnding = true;
-        gm.Invoke(gm.SendPlayerWin, PlayerControllerAgarrarse.SendWinDelay);
-    }
-
-    private static void TapPanel(GameHarness h, Talvenmoor.Runtime.Core.GameObject panel)
-    {
-        var button = panel.GetComponent<Button>()!;
-        h.Until(() => button.Interactable, 5, panel.Name + " to take taps");
-        h.Input.Tap(Game.Bot.LevelPilot.ScreenPointOf(h.Engine, button));
-        h.Frames(1);
-    }
-
-    private static void Win(GameHarness h)
-    {
-        h.StartPlay();
-        TouchGoal(h);
-        var gm = h.Gm;
-        for (var guard = 0; guard < 4 && gm.Result != "won"; guard++)
-        {
-            h.Until(() => gm.Result == "won" || gm.rewardBtn!.ActiveSelf || gm.tutImg1!.ActiveSelf || gm.tutImg2!.ActiveSelf, 6, "a panel or the win");
-            foreach (var panel in new[] { gm.rewardBtn!, gm.tutImg1!, gm.tutImg2! })
-            {
-                if (panel.ActiveSelf) TapPanel(h, panel);
-            }
-        }
-
-        h.Until(() => gm.Result == "won", 3, "the win");
-    }
-
     [Fact]
     public void The_HUD_shows_the_profiles_hearts_and_a_potion_refills_the_first_empty_one()
     {
@@ -230,6 +150,11 @@ public class LevelPlayTests
     [InlineData(Tiny, "0", new[] { 1 }, "2")]
     [InlineData(Tiny, "0", new[] { 1, 0 }, "3")]
     [InlineData(Tiny, "1", new[] { 1 }, "3")]
+    [InlineData(Tiny, "2", new[] { 0 }, "3")]
+    [InlineData(Tiny, "1", new[] { 0 }, "1")]
+    [InlineData(Tiny, "2", new[] { 1 }, "2")]
+    [InlineData(Tiny, "2", new[] { 1, 1 }, "2")]
+    [InlineData(Tiny, "3", new[] { 0 }, "3")]
     [InlineData(OneChest, "0", new[] { 0 }, "3")]
     public void Opened_chests_keep_a_record(string rows, string before, int[] opened, string after)
     {

@@ -248,14 +248,6 @@ public class StartUpTests
     }
 
     [Fact]
-    public void An_unknown_world_builds_no_level_but_still_freezes_time()
-    {
-        var h = Open(world: "World 9");
-        Assert.Null(h.Gm.LevelInstance);
-        Assert.Equal(0f, h.Engine.Time.TimeScale);
-    }
-
-    [Fact]
     public void The_music_holder_is_made_once_and_kept_across_reloads()
     {
         var h = Open();

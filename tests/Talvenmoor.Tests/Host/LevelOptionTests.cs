@@ -1,0 +1,48 @@
+using Talvenmoor.Tests.Support;
+using Xunit;
+
+namespace Talvenmoor.Tests.Host;
+
+/// <summary>`--level` names a shipped level, or the run is refused before it starts.</summary>
+public class LevelOptionTests
+{
+    [Theory]
+    [InlineData("World 1", "Normal", "7", "--level: \"World 1\" Normal has levels 1 to 6, not 7.")]
+    [InlineData("World 1", "Normal", "99", "--level: \"World 1\" Normal has levels 1 to 6, not 99.")]
+    [InlineData("World 1", "Normal", "0", "--level: \"World 1\" Normal has levels 1 to 6, not 0.")]
+    [InlineData("World 2", "Especial", "-1", "--level: \"World 2\" Especial has levels 1 to 6, not -1.")]
+    [InlineData("World 9", "Normal", "1", "--level: there is no world \"World 9\" (\"World 1\" or \"World 2\").")]
+    [InlineData("world 1", "Normal", "1", "--level: there is no world \"world 1\" (\"World 1\" or \"World 2\").")]
+    [InlineData("World 1", "Bogus", "1", "--level: there is no level type \"Bogus\" (Normal or Especial).")]
+    [InlineData("World 1", "normal", "1", "--level: there is no level type \"normal\" (Normal or Especial).")]
+    public void A_level_outside_the_shipped_lists_is_refused_in_one_line(string world, string type, string number, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--headless", "--level", world, type, number]));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("World 1", "Normal", "1")]
+    [InlineData("World 1", "Normal", "6")]
+    [InlineData("World 1", "Especial", "6")]
+    [InlineData("World 2", "Normal", "6")]
+    [InlineData("World 2", "Especial", "1")]
+    public void A_shipped_level_is_taken(string world, string type, string number)
+    {
+        var o = LaunchOptions.Parse(["--level", world, type, number]);
+        Assert.Equal((world, type, int.Parse(number, System.Globalization.CultureInfo.InvariantCulture)), (o.World, o.LevelType, o.LevelNumber));
+    }
+
+    [Fact]
+    public void The_game_exits_with_code_2_before_the_run()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvenmoor-level-");
+        var report = Path.Combine(dir.FullName, "report.json");
+        var (code, output) = Repo.Run("dotnet", [Repo.GameDll, "--headless", "--data-dir", dir.FullName, "--report", report, "--level", "World 1", "Normal", "99"], TimeSpan.FromSeconds(60));
+        Assert.Equal(2, code);
+        Assert.StartsWith("--level: \"World 1\" Normal has levels 1 to 6, not 99." + Environment.NewLine, output);
+        Assert.DoesNotContain("   at ", output);
+        // Nothing ran: no report, no preferences written, no saved game.
+        Assert.Empty(dir.EnumerateFileSystemInfos());
+    }
+}
