@@ -24,8 +24,13 @@ public static class AudioReport
         {
             w.WriteStartObject();
             w.WriteStartArray("files");
-            foreach (var id in sounds.FileIDs) w.WriteStringValue(pool is SoundPool p ? p.ClipOf(id)?.Name ?? "" : "");
+            foreach (var name in sounds.Files) w.WriteStringValue(name);
             w.WriteEndArray();
+            w.WriteStartArray("fileIds");
+            foreach (var id in sounds.FileIDs) w.WriteNumberValue(id);
+            w.WriteEndArray();
+            // The silent pool stands in where there is no sound device: it keeps the rules, nothing is heard.
+            w.WriteBoolean("silent", pool is NullSoundPool);
             w.WriteNumber("maxStreams", pool.MaxStreams);
             w.WriteNumber("activeStreams", pool.ActiveStreams);
             w.WriteBoolean("released", pool.IsReleased);

@@ -34,12 +34,16 @@ public sealed class SoundManager : Component
     private int SoundID;
 
     private ISoundPool? _pool;
+    private readonly List<string> _files = [];
 
     /// <summary>The pool this scene's sounds play through (null before the first frame).</summary>
     public ISoundPool? Pool => _pool;
 
     /// <summary>The stream identifier of the last play (0 when nothing sounded).</summary>
     public int LastStreamId => SoundID;
+
+    /// <summary>The sounds loaded, by role, in load order (beside <see cref="FileIDs"/>).</summary>
+    public IReadOnlyList<string> Files => _files;
 
     /// <summary>Plays started (for the report).</summary>
     public int SoundsPlayed { get; private set; }
@@ -53,7 +57,11 @@ public sealed class SoundManager : Component
         var table = Engine.ActiveScene?.BuildIndex == MenuScene.BuildIndex ? SoundTables.Menu : SoundTables.Level;
         // Where they can be heard, the effects are made several at once before the pool takes them one by one.
         if (Engine.Audio.IsReady) GameSounds.Prepare(table);
-        foreach (var role in table) FileIDs.Add(_pool.Load(GameSounds.Get(role)));
+        foreach (var role in table)
+        {
+            FileIDs.Add(_pool.Load(GameSounds.Get(role)));
+            _files.Add(role);
+        }
     }
 
     /// <summary>Plays the sound of that name while the sound option is on; a name of neither table plays nothing.</summary>
