@@ -75,7 +75,7 @@ public static class LevelScene
         var gmObject = engine.CreateObject("GameManager");
         gmObject.Tag = Tags.GameManager;
         gmObject.AddComponent<AudioSource>();
-        gmObject.AddComponent<SoundManager>();
+        var sounds = gmObject.AddComponent<SoundManager>();
         gmObject.AddComponent<Vibration>();
         var catalog = engine.Services.Get<LevelCatalog>() ?? LevelCatalog.Shipped;
         var gm = new GameManager
@@ -105,6 +105,7 @@ public static class LevelScene
         };
 
         BuildUi(engine, gm, art, spanish);
+        AddSelectTones(sounds, gm.pauseMenu, gm.lvlEndMenu, gm.ingameMenu, gm.startPauseMenu, gm.shop_btn);
         // Sounds are made only where they can be heard: a silent run (headless, or no sound device) skips the work.
         if (engine.Audio.IsReady) AddSounds(engine, gm);
         gmObject.AddComponent(gm);
@@ -194,6 +195,22 @@ public static class LevelScene
         gm.ShieldActivating = GameSounds.Get(SoundRoles.ShieldActivating);
         gm.ShieldBreaking = GameSounds.Get(SoundRoles.ShieldBreaking);
         music?.Wait();
+    }
+
+    /// <summary>The buttons of the pause and level-end menus, the pause buttons and the shop button sound the select tone.</summary>
+    private static void AddSelectTones(SoundManager sounds, params GameObject?[] holders)
+    {
+        void Tone() => sounds.PlaySound(SoundNames.GameBtnSound);
+        void Walk(Transform t)
+        {
+            if (t.GameObject.GetComponent<Button>() is { } button) button.OnClick(Tone);
+            for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+
+        foreach (var holder in holders)
+        {
+            if (holder is not null) Walk(holder.Transform);
+        }
     }
 
     private static string? LevelTrack(Engine engine) => (engine.Prefs.GetString(PrefKeys.LastWorld), engine.Prefs.GetString(PrefKeys.LvlType)) switch

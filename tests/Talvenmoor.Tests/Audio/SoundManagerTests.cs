@@ -3,6 +3,7 @@ using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Player;
 using Talvenmoor.Runtime.Audio;
 using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.UI;
 using Talvenmoor.Tests.Support;
 using Xunit;
 
@@ -204,5 +205,21 @@ public class SoundManagerTests
         h.Frames(2);
         Assert.Equal("Jump", Pool(sounds).Plays[^1].Clip);
         Assert.Equal("Jump", sounds.LastSound);
+    }
+
+    [Fact]
+    public void The_level_menus_buttons_sound_the_select_tone_and_the_start_tap_does_not()
+    {
+        var h = new GameHarness(levels: [GameHarness.Map(Room)]);
+        h.Prefs.SetInt(PrefKeys.SoundOption, 1);
+        h.OpenLevel().StartPlay();
+        var pool = Pool(h.Gm.GetComponent<SoundManager>()!);
+        Assert.Empty(pool.Plays);
+
+        h.Gm.ingameMenu!.Transform.GetChild(0).GameObject.GetComponent<Button>()!.Click();
+        h.Gm.pauseMenu!.Transform.GetChild(5).GameObject.GetComponent<Button>()!.Click();
+
+        Assert.Equal(["Select", "Select"], pool.Plays.Select(p => p.Clip));
+        Assert.Equal("GameBtnSound", h.Gm.GetComponent<SoundManager>()!.LastSound);
     }
 }
