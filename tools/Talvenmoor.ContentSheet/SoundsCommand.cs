@@ -43,20 +43,20 @@ public static class SoundsCommand
             return 0;
         }
 
-        foreach (var name in levelEffects) GameSounds.Get(name);
+        foreach (var name in levelEffects) _ = GameSounds.Get(name).Samples;
         var levelEffectsMs = Ms(t);
         t = Stopwatch.GetTimestamp();
-        GameTracks.Get(TrackNames.World1Normal);
+        _ = GameTracks.Get(TrackNames.World1Normal).Samples;
         var firstTrackMs = Ms(t);
         t = Stopwatch.GetTimestamp();
-        foreach (var name in MenuOnly) GameSounds.Get(name);
+        foreach (var name in MenuOnly) _ = GameSounds.Get(name).Samples;
         var menuEffectsMs = Ms(t);
 
         var trackMs = new Dictionary<string, double> { [TrackNames.World1Normal] = firstTrackMs };
         foreach (var name in GameTracks.Names.Where(n => !GameTracks.IsRendered(n)))
         {
             t = Stopwatch.GetTimestamp();
-            GameTracks.Get(name);
+            _ = GameTracks.Get(name).Samples;
             trackMs[name] = Ms(t);
         }
 

@@ -105,8 +105,9 @@ public static class LevelScene
         };
 
         BuildUi(engine, gm, art, spanish);
+        AddSelectTones(sounds, gm.pauseMenu, gm.lvlEndMenu, gm.ingameMenu, gm.startPauseMenu, gm.shop_btn);
         // Sounds are made only where they can be heard: a silent run (headless, or no sound device) skips the work.
-        if (engine.Audio.IsReady) AddSounds(engine, gm, sounds);
+        if (engine.Audio.IsReady) AddSounds(engine, gm);
         gmObject.AddComponent(gm);
     }
 
@@ -163,9 +164,6 @@ public static class LevelScene
         return [Cloud("Nube A", 12f, 1.25f, 0.9f), Cloud("Nube B", 12f, 1f, 0.7f), Cloud("Nube C", 12f, 1.5f, 0.55f)];
     }
 
-    private static readonly string[] EffectNames =
-        [SoundRoles.Jump, SoundRoles.WallJump, SoundRoles.TouchWall, SoundRoles.Diamond, SoundRoles.Moneda, SoundRoles.Llave, SoundRoles.PlayerDead, SoundRoles.Hit];
-
     private static readonly string[] LevelClipNames =
     [
         SoundRoles.AllcoinsSound, SoundRoles.StartLvlSound, SoundRoles.WinLvlSound, SoundRoles.PotionSound, SoundRoles.RewardSound, SoundRoles.RewObtSound,
@@ -179,12 +177,12 @@ public static class LevelScene
         SoundRoles.BombFuse, SoundRoles.BombBlast, SoundRoles.ChestOpen,
     ];
 
-    private static void AddSounds(Engine engine, GameManager gm, SoundManager sounds)
+    private static void AddSounds(Engine engine, GameManager gm)
     {
-        // The track renders on the thread pool while the effects are made.
-        var music = LevelTrack(engine) is { } name ? GameTracks.Prepare(name) : null;
-        GameSounds.Prepare([.. EffectNames, .. LevelClipNames, .. CreatureClipNames]);
-        foreach (var effect in EffectNames) sounds.Clips[effect] = GameSounds.Get(effect);
+        // The track renders on the thread pool while the effects are made; a holder that outlived the last level
+        // plays on, so only a level that makes a new one needs its track.
+        var music = engine.FindWithTag(Tags.GameMusic) is null && LevelTrack(engine) is { } name ? GameTracks.Prepare(name) : null;
+        GameSounds.Prepare([.. SoundTables.Level, .. LevelClipNames, .. CreatureClipNames]);
         gm.AllcoinsSound = GameSounds.Get(SoundRoles.AllcoinsSound);
         gm.StartLvlSound = GameSounds.Get(SoundRoles.StartLvlSound);
         gm.WinLvlSound = GameSounds.Get(SoundRoles.WinLvlSound);
@@ -196,9 +194,23 @@ public static class LevelScene
         gm.Alfombra_sound = GameSounds.Get(SoundRoles.AlfombraSound);
         gm.ShieldActivating = GameSounds.Get(SoundRoles.ShieldActivating);
         gm.ShieldBreaking = GameSounds.Get(SoundRoles.ShieldBreaking);
+        music?.Wait();
+    }
 
-        // A music holder outlives the level, so only the first level's track needs making with it.
-        if (music is not null) gm.gMusic_template = MusicTemplate(LevelTrack(engine), music.Result);
+    /// <summary>The buttons of the pause and level-end menus, the pause buttons and the shop button sound the select tone.</summary>
+    private static void AddSelectTones(SoundManager sounds, params GameObject?[] holders)
+    {
+        void Tone() => sounds.PlaySound(SoundNames.GameBtnSound);
+        void Walk(Transform t)
+        {
+            if (t.GameObject.GetComponent<Button>() is { } button) button.OnClick(Tone);
+            for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+
+        foreach (var holder in holders)
+        {
+            if (holder is not null) Walk(holder.Transform);
+        }
     }
 
     private static string? LevelTrack(Engine engine) => (engine.Prefs.GetString(PrefKeys.LastWorld), engine.Prefs.GetString(PrefKeys.LvlType)) switch
@@ -219,19 +231,19 @@ public static class LevelScene
         return go;
     });
 
-    private static Prefab MusicTemplate(string? name = null, AudioClip? track = null) => new("GameMusic", engine =>
+    // The holder keeps itself across scene loads; its tracks render when first played.
+    private static Prefab MusicTemplate() => new("GameMusic", engine =>
     {
         var go = engine.CreateObject("GameMusic");
         go.Tag = Tags.GameMusic;
-        go.AddComponent(new AudioSource { Loop = true, PlayOnEnable = true, Volume = 0.6f });
+        go.AddComponent(new AudioSource { Loop = true, PlayOnEnable = true });
         go.AddComponent(new GameMusic
         {
-            NormalLVLMusic = name == TrackNames.World1Normal ? track : null,
-            EspecialLVLMusic = name == TrackNames.World1Special ? track : null,
-            W2NormalLVLMusic = name == TrackNames.World2Normal ? track : null,
-            W2EspecialLVLMusic = name == TrackNames.World2Special ? track : null,
+            NormalLVLMusic = GameTracks.Get(TrackNames.World1Normal),
+            W2NormalLVLMusic = GameTracks.Get(TrackNames.World2Normal),
+            EspecialLVLMusic = GameTracks.Get(TrackNames.World1Special),
+            W2EspecialLVLMusic = GameTracks.Get(TrackNames.World2Special),
         });
-        engine.DontDestroyOnLoad(go);
         return go;
     });
 

@@ -1,6 +1,9 @@
 namespace Talvenmoor.Runtime.Audio;
 
-/// <summary>Plays clips. With no sound device everything is silent and nothing fails.</summary>
+/// <summary>
+/// Plays clips through voices, and makes the sound pools that play short effects. With no sound device everything
+/// is silent and nothing fails.
+/// </summary>
 public interface IAudioDevice
 {
     bool IsReady { get; }
@@ -18,5 +21,9 @@ public interface IAudioDevice
 
     bool IsPlaying(int voice);
 
+    /// <summary>Makes a sound pool of <paramref name="maxStreams"/> streams; the device updates it until it is released.</summary>
+    ISoundPool CreateSoundPool(int maxStreams);
+
+    /// <summary>Once a frame: finished voices end, loops go round, and the pools do the same for their streams.</summary>
     void Update(float realDelta);
 }

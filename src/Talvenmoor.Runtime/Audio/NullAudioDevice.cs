@@ -5,6 +5,7 @@ namespace Talvenmoor.Runtime.Audio;
 public sealed class NullAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, Voice> _voices = [];
+    private readonly List<NullSoundPool> _pools = [];
     private int _next;
 
     private sealed class Voice(AudioClip clip, bool loop)
@@ -21,6 +22,16 @@ public sealed class NullAudioDevice : IAudioDevice
     public bool IsReady => false;
 
     public int PlayCount { get; private set; }
+
+    /// <summary>The sound pools made and not yet released.</summary>
+    public IReadOnlyList<NullSoundPool> Pools => _pools;
+
+    public ISoundPool CreateSoundPool(int maxStreams)
+    {
+        var pool = new NullSoundPool(maxStreams);
+        _pools.Add(pool);
+        return pool;
+    }
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
@@ -49,6 +60,12 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public void Update(float realDelta)
     {
+        if (_pools.Count > 0)
+        {
+            _pools.RemoveAll(static p => p.IsReleased);
+            foreach (var pool in _pools) pool.Update(realDelta);
+        }
+
         if (_voices.Count == 0) return;
         List<int>? done = null;
         foreach (var (id, v) in _voices)

@@ -7,40 +7,30 @@ namespace Talvenmoor.Runtime.Raylib;
 /// <summary>
 /// Plays clips through raylib, up to <see cref="MaxVoices"/> at once. Each clip is loaded the first time it plays;
 /// overlapping plays of one clip use aliases of its sound, which share the samples. raylib sounds cannot loop, so a
-/// looping voice is restarted when it is found finished. Without a sound device every call does nothing.
+/// looping voice is restarted when it is found finished. Sound pools made here play through raylib as well, on
+/// sounds of their own. Without a sound device every call does nothing and the pools are silent ones.
 /// The window host opens and closes the device; build this only for the window host.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     public const int MaxVoices = 16;
 
-    private readonly Dictionary<int, LoadedClip?> _clips = [];
+    private readonly Dictionary<int, RaylibClipSounds?> _clips = [];
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<int> _finished = [];
+    private readonly List<SoundPool> _pools = [];
     private int _nextHandle;
     private long _nextStart;
     private bool _disposed;
 
-    /// <summary>A clip's sound plus the aliases made for overlapping plays; each is in use by at most one voice.</summary>
-    private sealed class LoadedClip(Sound sound)
+    private sealed class Voice(RaylibClipSounds clip, Sound sound, int slot, bool loop, long start)
     {
-        public Sound Sound { get; } = sound;
-
-        public bool SoundInUse { get; set; }
-
-        public List<Sound> Aliases { get; } = [];
-
-        public List<bool> AliasInUse { get; } = [];
-    }
-
-    private sealed class Voice(LoadedClip clip, Sound sound, int alias, bool loop, long start)
-    {
-        public LoadedClip Clip { get; } = clip;
+        public RaylibClipSounds Clip { get; } = clip;
 
         public Sound Sound { get; } = sound;
 
-        /// <summary>Index in the clip's aliases, or -1 for the clip's own sound.</summary>
-        public int Alias { get; } = alias;
+        /// <summary>Which of the clip's sounds it took.</summary>
+        public int Slot { get; } = slot;
 
         public bool Loop { get; } = loop;
 
@@ -60,11 +50,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         var loaded = Load(clip);
         if (loaded is null) return 0;
         if (_voices.Count >= MaxVoices && !StealVoice()) return 0;
-        if (!TakeSound(loaded, out var sound, out var alias)) return 0;
+        if (!loaded.TryTake(out var sound, out var slot)) return 0;
 
         var handle = ++_nextHandle;
         if (handle == 0) handle = ++_nextHandle;
-        _voices[handle] = new Voice(loaded, sound, alias, loop, _nextStart++);
+        _voices[handle] = new Voice(loaded, sound, slot, loop, _nextStart++);
         Rl.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Rl.PlaySound(sound);
         return handle;
@@ -104,8 +94,21 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         return v.Loop || Rl.IsSoundPlaying(v.Sound);
     }
 
+    public ISoundPool CreateSoundPool(int maxStreams)
+    {
+        SoundPool pool = IsReady ? new RaylibSoundPool(maxStreams) : new NullSoundPool(maxStreams);
+        _pools.Add(pool);
+        return pool;
+    }
+
     public void Update(float realDelta)
     {
+        if (_pools.Count > 0)
+        {
+            _pools.RemoveAll(static p => p.IsReleased);
+            foreach (var pool in _pools) pool.Update(realDelta);
+        }
+
         if (_voices.Count == 0 || !IsReady) return;
         foreach (var (handle, v) in _voices)
         {
@@ -118,53 +121,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         _finished.Clear();
     }
 
-    private LoadedClip? Load(AudioClip clip)
+    private RaylibClipSounds? Load(AudioClip clip)
     {
         if (_clips.TryGetValue(clip.Id, out var known)) return known;
-        LoadedClip? loaded = null;
-        var wave = Rl.LoadWaveFromMemory(".wav", WavFile.From(clip));
-        if (Rl.IsWaveValid(wave))
-        {
-            var sound = Rl.LoadSoundFromWave(wave);
-            Rl.UnloadWave(wave);
-            if (Rl.IsSoundValid(sound)) loaded = new LoadedClip(sound);
-        }
-
         // A clip that failed stays failed rather than being decoded again on every play.
+        var loaded = RaylibClipSounds.Load(clip);
         _clips[clip.Id] = loaded;
         return loaded;
-    }
-
-    private static bool TakeSound(LoadedClip clip, out Sound sound, out int alias)
-    {
-        if (!clip.SoundInUse)
-        {
-            clip.SoundInUse = true;
-            sound = clip.Sound;
-            alias = -1;
-            return true;
-        }
-
-        for (var i = 0; i < clip.Aliases.Count; i++)
-        {
-            if (clip.AliasInUse[i]) continue;
-            clip.AliasInUse[i] = true;
-            sound = clip.Aliases[i];
-            alias = i;
-            return true;
-        }
-
-        sound = default;
-        alias = -1;
-        // Only a valid sound may be aliased: aliasing an invalid one crashes inside raylib.
-        if (!Rl.IsSoundValid(clip.Sound)) return false;
-        var made = Rl.LoadSoundAlias(clip.Sound);
-        if (!Rl.IsSoundValid(made)) return false;
-        clip.Aliases.Add(made);
-        clip.AliasInUse.Add(true);
-        sound = made;
-        alias = clip.Aliases.Count - 1;
-        return true;
     }
 
     /// <summary>Frees a voice for a new sound: the oldest one-shot, else the oldest loop.</summary>
@@ -190,26 +153,21 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private void Release(int handle, Voice v)
     {
         _voices.Remove(handle);
-        if (v.Alias < 0) v.Clip.SoundInUse = false;
-        else v.Clip.AliasInUse[v.Alias] = false;
+        v.Clip.Give(v.Slot);
     }
 
-    /// <summary>Stops and unloads every sound. Call it before the audio device closes.</summary>
+    /// <summary>Releases the pools, stops and unloads every sound. Call it before the audio device closes.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         var ready = Rl.IsAudioDeviceReady();
+        // Pools free their sounds themselves, which needs the device still open.
+        foreach (var pool in _pools) pool.Release();
+        _pools.Clear();
         _disposed = true;
         if (ready)
         {
-            foreach (var v in _voices.Values) Rl.StopSound(v.Sound);
-            foreach (var clip in _clips.Values)
-            {
-                if (clip is null) continue;
-                // Aliases go before the sound whose samples they share.
-                foreach (var alias in clip.Aliases) Rl.UnloadSoundAlias(alias);
-                Rl.UnloadSound(clip.Sound);
-            }
+            foreach (var clip in _clips.Values) clip?.Unload();
         }
 
         _voices.Clear();

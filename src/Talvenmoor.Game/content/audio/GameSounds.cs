@@ -4,8 +4,8 @@ using Talvenmoor.Runtime.Audio;
 namespace Talvenmoor.Game.Content.Audio;
 
 /// <summary>
-/// Every sound effect, by <see cref="SoundRoles"/> name. Each is synthesised the first time it is asked for and
-/// kept, so a scene pays only for the sounds it uses.
+/// Every sound effect, by <see cref="SoundRoles"/> name. Each is synthesised the first time its samples are read
+/// and kept, so a scene pays only for the sounds it plays.
 /// </summary>
 public static class GameSounds
 {
@@ -48,31 +48,27 @@ public static class GameSounds
         (SoundRoles.PatchNotes, MenuSounds.PatchNotes),
     ];
 
-    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();
+    private static readonly Dictionary<string, AudioClip> Clips = MakeClips();
 
     /// <summary>Every effect's name, in a fixed order.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
 
-    /// <summary>The effect called <paramref name="name"/>, synthesised now if it has not been yet.</summary>
+    /// <summary>The effect called <paramref name="name"/>; its samples are synthesised when they are first read.</summary>
     public static AudioClip Get(string name) =>
-        Clips.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"There is no sound effect \"{name}\".");
+        Clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"There is no sound effect \"{name}\".");
 
     /// <summary>
     /// Synthesises the named effects (all of them when none are named) several at a time and returns when they
     /// are ready, so a scene that is about to ask for a batch of clips waits for the slowest, not for the sum.
     /// Each effect is made on its own, so the samples are the same as when they are made one after another.
     /// </summary>
-    public static void Prepare(IEnumerable<string>? names = null) => Parallel.ForEach(names ?? Names, name => Get(name));
+    public static void Prepare(IEnumerable<string>? names = null) => Parallel.ForEach(names ?? Names, name => _ = Get(name).Samples);
 
-    /// <summary>The effect if it has been made already, without making it (levels built where no sound plays ask this).</summary>
+    /// <summary>The effect if its samples have been made already, without making them (levels built where no sound plays ask this).</summary>
     public static AudioClip? TryGetCached(string name) =>
-        Clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated ? lazy.Value : null;
+        Clips.TryGetValue(name, out var clip) && clip.IsMade ? clip : null;
 
-    public static bool TryGet(string name, [NotNullWhen(true)] out AudioClip? clip)
-    {
-        clip = Clips.TryGetValue(name, out var lazy) ? lazy.Value : null;
-        return clip is not null;
-    }
+    public static bool TryGet(string name, [NotNullWhen(true)] out AudioClip? clip) => Clips.TryGetValue(name, out clip);
 
     /// <summary>Synthesises an effect afresh, bypassing the cache (tests compare two renderings).</summary>
     public static AudioClip Render(string name)
@@ -85,13 +81,14 @@ public static class GameSounds
         throw new KeyNotFoundException($"There is no sound effect \"{name}\".");
     }
 
-    private static Dictionary<string, Lazy<AudioClip>> MakeCache()
+    private static Dictionary<string, AudioClip> MakeClips()
     {
-        var cache = new Dictionary<string, Lazy<AudioClip>>(Recipes.Length, StringComparer.Ordinal);
-        foreach (var (name, make) in Recipes) cache.Add(name, new Lazy<AudioClip>(() => Build(name, make)));
-        return cache;
+        var clips = new Dictionary<string, AudioClip>(Recipes.Length, StringComparer.Ordinal);
+        foreach (var (name, make) in Recipes) clips.Add(name, new AudioClip(name, () => Samples(make), ToneRenderer.SampleRate));
+        return clips;
     }
 
-    private static AudioClip Build(string name, Func<float[]> make) =>
-        new(name, AudioLevels.Normalise(make(), AudioLevels.EffectLoudness), ToneRenderer.SampleRate);
+    private static AudioClip Build(string name, Func<float[]> make) => new(name, Samples(make), ToneRenderer.SampleRate);
+
+    private static short[] Samples(Func<float[]> make) => AudioLevels.Normalise(make(), AudioLevels.EffectLoudness);
 }

@@ -3,30 +3,34 @@ using Talvenmoor.Runtime.Audio;
 namespace Talvenmoor.Game.Content.Audio;
 
 /// <summary>
-/// The six looping music tracks, by <see cref="TrackNames"/>. Each is rendered the first time it is asked for and
-/// kept; a track takes tens of milliseconds to render, so nothing renders them all up front.
+/// The six looping music tracks, by <see cref="TrackNames"/>. Each is rendered the first time its samples are read
+/// and kept; a track takes tens of milliseconds to render, so nothing renders them all up front.
 /// </summary>
 public static class GameTracks
 {
-    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = TrackNames.All.ToDictionary(
+    private static readonly Dictionary<string, AudioClip> Clips = TrackNames.All.ToDictionary(
         name => name,
-        name => new Lazy<AudioClip>(() => MusicRenderer.Render(ScoreOf(name))),
+        name => new AudioClip(name, () => MusicRenderer.Render(ScoreOf(name)).Samples, ToneRenderer.SampleRate),
         StringComparer.Ordinal);
 
     public static IReadOnlyList<string> Names => TrackNames.All;
 
-    /// <summary>The track called <paramref name="name"/>, rendered now if it has not been yet.</summary>
+    /// <summary>The track called <paramref name="name"/>; it is rendered when its samples are first read.</summary>
     public static AudioClip Get(string name) =>
-        Clips.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"There is no music track \"{name}\".");
+        Clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"There is no music track \"{name}\".");
 
     /// <summary>Renders a track on the thread pool, so it can be ready by the time it is asked for.</summary>
     public static Task<AudioClip> Prepare(string name)
     {
         if (!Clips.TryGetValue(name, out var clip)) throw new KeyNotFoundException($"There is no music track \"{name}\".");
-        return clip.IsValueCreated ? Task.FromResult(clip.Value) : Task.Run(() => clip.Value);
+        return clip.IsMade ? Task.FromResult(clip) : Task.Run(() =>
+        {
+            _ = clip.Samples;
+            return clip;
+        });
     }
 
-    public static bool IsRendered(string name) => Clips.TryGetValue(name, out var clip) && clip.IsValueCreated;
+    public static bool IsRendered(string name) => Clips.TryGetValue(name, out var clip) && clip.IsMade;
 
     /// <summary>The score of a track, for tools and tests that want to look inside it.</summary>
     public static Score ScoreOf(string name) => name switch
