@@ -7,8 +7,9 @@ namespace Talvenmoor.Game.Bot;
 /// <summary>
 /// A quick model of the climber's moves over a level map, good enough to tell where a tap now would take it:
 /// the same run speed, gravity, jump and body boxes as the real controller, with the map's cells as the only solids.
-/// Breaking blocks and chests (the end chest too) hold it from above only (a chest throws it up again), a seal launches it from above
-/// and turns it from the side, and a chain that touches spikes, a spear or a bomb is no good.
+/// Breaking blocks and chests (the end chest too) hold it from above only (a chest throws it up again), a seal
+/// launches it from above and turns it from the side, a run turns at any solid side, and a chain that touches
+/// spikes, a spear or a bomb is no good.
 /// </summary>
 public sealed class ClimbPredictor(LevelMap map, float jumpForce)
 {

@@ -5,8 +5,8 @@ namespace Talvenmoor.Game.Player;
 
 /// <summary>
 /// What the floor does to the run. Every collider is frictionless (wall slides must keep their speeds), so the floor
-/// itself takes a sideways push out of the body; and a runner meeting a solid side that is not a wall (the end
-/// chest, a ledge's end) turns as it does at a wall, rather than running in place against it.
+/// itself takes a sideways push out of the body; and a runner meeting a solid side that is not a wall (a ledge's
+/// end) turns as it does at a wall, rather than running in place against it.
 /// </summary>
 public sealed partial class PlayerControllerAgarrarse
 {
