@@ -40,6 +40,33 @@ public class RunInPlaceTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hard_landing_on_the_floor_keeps_the_runners_facing(bool lookingRight)
+    {
+        var h = new GameHarness(levels: [GameHarness.Map("""
+            ############
+            #G.........#
+            #==........#
+            #..........#
+            #..........#
+            #..........#
+            #..........#
+            #P.........#
+            ############
+            """)]).OpenLevel().StartPlay();
+        var p = h.Player;
+        if (p.lookingRight != lookingRight) p.ChangeDirection();
+        // Falling at 14 units/s and more: the floor under the feet is no side to turn at.
+        p.Transform.Position = new System.Numerics.Vector3(0f, 0.9f, Game.Content.LevelBuilder.PlayerZ);
+        p.rb2D!.Velocity = new System.Numerics.Vector2(0f, -14f);
+        p.ChangeStateNoDelay(PlayerStates.Saltando);
+        h.Until(() => p.State == PlayerStates.Corriendo, 1, "the landing");
+        h.Seconds(0.2);
+        Assert.Equal(lookingRight, p.lookingRight);
+    }
+
+    [Theory]
     [InlineData('-')]
     [InlineData('c')]
     [InlineData('C')]
