@@ -7,8 +7,9 @@ namespace Talvenmoor.Game.Bot;
 /// <summary>
 /// A quick model of the climber's moves over a level map, good enough to tell where a tap now would take it:
 /// the same run speed, gravity, jump and body boxes as the real controller, with the map's cells as the only solids.
-/// Breaking blocks and chests hold it from above only (a chest throws it up again), a seal launches it from above
-/// and turns it from the side, and a chain that touches spikes, a spear or a bomb is no good.
+/// Breaking blocks and chests (the end chest too) hold it from above only (a chest throws it up again), a seal
+/// launches it from above and turns it from the side, a run turns at any solid side, and a chain that touches
+/// spikes, a spear or a bomb is no good.
 /// </summary>
 public sealed class ClimbPredictor(LevelMap map, float jumpForce)
 {
@@ -57,7 +58,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
 
     public static bool IsHazard(char cell) => cell is LevelMap.Spikes or LevelMap.Spear or LevelMap.Bomb;
 
-    private static bool HoldsFromAbove(char cell) => cell is LevelMap.BreakingBlock or LevelMap.Chest or LevelMap.Seal;
+    private static bool HoldsFromAbove(char cell) => cell is LevelMap.BreakingBlock or LevelMap.Chest or LevelMap.Seal or LevelMap.EndChest;
 
     private struct Body
     {
@@ -86,7 +87,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
     /// <summary>Jump now (after <paramref name="runSteps"/> more steps of running), wall-jumping off every wall at once.</summary>
     public Outcome JumpChain(Vector2 position, float speed, bool lookingRight, int runSteps = 0, float maxSeconds = 12f)
     {
-        var b = new Body { P = position, Speed = speed, Dir = lookingRight ? 1 : -1 };
+        var b = new Body { P = OnTop(position), Speed = speed, Dir = lookingRight ? 1 : -1 };
         for (var i = 0; i < runSteps; i++)
         {
             Advance(ref b, grabWalls: false);
@@ -123,6 +124,19 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         return default;
     }
 
+    /// <summary>How deep a climber that has just landed may sit in the floor before the solver has pushed it out.</summary>
+    private const float LandingSink = 0.1f;
+
+    // Stood on the floor's top, as it will be a few steps after the landing; the model's boxes never sink.
+    private Vector2 OnTop(Vector2 p)
+    {
+        var feet = p.Y + Bottom;
+        if (!Solid(new Vector2(p.X - HalfWidth, feet), new Vector2(p.X + HalfWidth, feet + LandingSink), walls: false, floors: true, out _)) return p;
+        var (_, row) = Map.CellAt(new Vector2(p.X, feet));
+        var top = LevelMap.BottomY + ((Map.Height - row) * LevelMap.CellSize);
+        return top - feet is > 0f and <= LandingSink ? new Vector2(p.X, top - Bottom + Skin) : p;
+    }
+
     // A carpet's top the feet came down through this step, close enough to its middle to stand on.
     private float? LandsOnCarpet(Vector2 p, float feetBefore, float t)
     {
@@ -150,14 +164,15 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
             b.P.X -= dx;
         }
 
-        if (Solid(BodyMin(b.P), BodyMax(b.P), walls: true, floors: true, out var hitWall))
+        if (Solid(BodyMin(b.P), BodyMax(b.P), walls: true, floors: true, out _))
         {
             // Pushed back out to rest against the cell's face, as the solver does.
             var lead = b.P.X + b.Dir * HalfWidth;
             var (col, _) = Map.CellAt(new Vector2(lead, b.P.Y));
             var face = (col - Map.Width / 2f + (b.Dir > 0 ? 0f : 1f)) * LevelMap.CellSize;
             b.P.X = face - b.Dir * (HalfWidth + Skin);
-            if (!b.Airborne && hitWall) b.Dir = -b.Dir;
+            // A runner turns at any solid side, a wall's or not.
+            if (!b.Airborne) b.Dir = -b.Dir;
         }
 
         if (b.Airborne)
@@ -259,6 +274,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         {
             LevelMap.BreakingBlock => bottom + 0.5f,
             LevelMap.Chest => bottom + 0.31f,
+            LevelMap.EndChest => bottom + 0.32f,
             _ => bottom + 0.55f,
         };
     }
@@ -308,7 +324,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
                 var cell = Map[c, r];
                 // A wall's top cell is a wall on its sides and a floor on its top, as in the built level.
                 var isWall = cell == LevelMap.Wall;
-                var isFloor = cell is LevelMap.Floor or LevelMap.EndChest || (isWall && r > 0 && !Map.IsSolid(c, r - 1));
+                var isFloor = cell is LevelMap.Floor || (isWall && r > 0 && !Map.IsSolid(c, r - 1));
                 if (isWall && walls)
                 {
                     hitWall = true;

@@ -195,7 +195,8 @@ public static class LevelBuilder
             carpet.AddComponent(new Objects.Alfombra { speed = map.Number(LevelMap.CarpetSpeed, CarpetSpeed), ChangePjDirection = map.Flag(LevelMap.CarpetTurns, true) });
         }
 
-        // The chest that ends a level is solid: the climber wins by landing on it.
+        // The chest that ends a level: the climber wins by landing on it. Its box holds from above only, so a
+        // lander is held however fast it falls and a runner meeting it side-on is never held up by it.
         foreach (var (c, r) in map.Find(LevelMap.EndChest))
         {
             var chest = root.CreateChild("CofreE", new Vector3(map.CellCenter(c, r), 0f));
@@ -203,7 +204,7 @@ public static class LevelBuilder
             chest.Layer = GameLayers.Floor;
             chest.AddComponent(new SpriteRenderer { Sprite = art.Chest, SortingOrder = PickupOrder });
             chest.AddComponent(new Animator { Controller = art.ChestController, Enabled = false });
-            chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.32f), Offset = new Vector2(0f, -0.09f), Friction = 0f });
+            chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.32f), Offset = new Vector2(0f, -0.09f), OneWay = true, Friction = 0f });
             ChestVoice(chest);
         }
 

@@ -166,7 +166,8 @@ public sealed partial class PlayerControllerAgarrarse
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var touched = collision.GameObject;
-        if (!touched.CompareTag(Tags.CofreE) || State == PlayerStates.Celebrando) return;
+        // Passing through its side or up through it is no landing on it.
+        if (!collision.Enabled || !touched.CompareTag(Tags.CofreE) || State == PlayerStates.Celebrando) return;
         if (Transform.Position.Y <= touched.Transform.Position.Y + ChestMargin) return;
         OpenChest(touched);
         if (rb2D is not null)

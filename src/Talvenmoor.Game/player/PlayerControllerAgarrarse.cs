@@ -27,6 +27,9 @@ public sealed partial class PlayerControllerAgarrarse : Component
     public const float HurtGravity = 2f;
     public const float HitRecoverTime = 0.1f;
 
+    /// <summary>How far beyond the second collider the wall probe reaches: where its wall contacts begin.</summary>
+    public const float WallProbeMargin = PhysicsWorld.ContactSkin;
+
     // Where the sprite child sits for each facing; its art is not centred on the body.
     public static readonly Vector3 SpriteOffsetRight = new(-0.025f, 0.1f, 0f);
     public static readonly Vector3 SpriteOffsetLeft = new(0.04f, 0.1f, 0f);
@@ -93,22 +96,21 @@ public sealed partial class PlayerControllerAgarrarse : Component
 
     protected override void FixedUpdate()
     {
-        // Ground probe: the rectangle between the two points under the feet.
-        if (GroundPointL is not null && GroundPointR is not null)
-        {
-            var l = GroundPointL.Position;
-            var r = GroundPointR.Position;
-            isGrounded = Engine.Physics.OverlapArea(new Vector2(l.X, l.Y), new Vector2(r.X, r.Y), floorLayer) is not null;
-        }
+        isGrounded = GroundProbe();
 
-        // Wall probe: the second collider's bounds.
+        // Wall probe: the second collider's bounds, grown by the contact skin. The wall's trigger contact begins
+        // while the shapes are that far apart, and a grab made on it must not see "no wall" in the same frame.
         if (Col2 is not null)
         {
             var b = Col2.Bounds;
-            isWalled = Engine.Physics.OverlapArea(b.Min, b.Max, wallLayer) is not null;
+            var skin = new Vector2(WallProbeMargin);
+            isWalled = Engine.Physics.OverlapArea(b.Min - skin, b.Max + skin, wallLayer) is not null;
         }
 
         var dt = Time.DeltaTime;
+        FloorGripStep(dt);
+        if (State == PlayerStates.Corriendo && isGrounded && SolidSideAhead()) ChangeDirection();
+
         if (speed <= maxSpeed && !NoMovement && State != PlayerStates.Agarrado)
         {
             speed += acceleration * dt;
@@ -118,6 +120,15 @@ public sealed partial class PlayerControllerAgarrarse : Component
         // The run moves the transform, not the body: vertical motion is the body's alone.
         var direction = lookingRight ? Transform.Right : -Transform.Right;
         Transform.Translate(direction * (speed * dt), relativeToSelf: false);
+    }
+
+    // The rectangle between the two points under the feet.
+    private bool GroundProbe()
+    {
+        if (GroundPointL is null || GroundPointR is null) return isGrounded;
+        var l = GroundPointL.Position;
+        var r = GroundPointR.Position;
+        return Engine.Physics.OverlapArea(new Vector2(l.X, l.Y), new Vector2(r.X, r.Y), floorLayer) is not null;
     }
 
     protected override void Update()
@@ -244,7 +255,13 @@ public sealed partial class PlayerControllerAgarrarse : Component
     {
         if (!isGrounded || HitFixtimer <= HitRecoverTime) return;
         NoMovement = false;
-        if (rb2D is not null) rb2D.GravityScale = NormalGravity;
+        if (rb2D is not null)
+        {
+            rb2D.GravityScale = NormalGravity;
+            // The hit's backward push ends with the landing: the run forward starts from here.
+            rb2D.Velocity = new Vector2(0f, rb2D.Velocity.Y);
+        }
+
         HitFixtimer = 0f;
         ready = true;
         PlayerAnimator?.SetBool(AnimNames.Hit, false);
@@ -347,6 +364,9 @@ public sealed partial class PlayerControllerAgarrarse : Component
 
         if (State == PlayerStates.Saltando && ready)
         {
+            // The ground probe ran before the step that brought the wall: a jump from beside a wall touches it in
+            // its first step, and the floor just left must not read as a landing on the wall (turned, full gravity).
+            isGrounded = GroundProbe();
             PlaySound(SoundNames.TouchWall);
             PlayerAnimator?.SetBool(AnimNames.IsWalled, true);
             rb2D!.Velocity = Vector2.Zero;

@@ -21,6 +21,7 @@ public sealed class RunReport
 
     private GameManager? _level;
     private readonly List<string> _attempts = [];
+    private readonly ClimbFaults _climb = new();
 
     /// <summary>Each frame: the highest the player has been in the current attempt.</summary>
     public void Sample()
@@ -37,6 +38,7 @@ public sealed class RunReport
         // The level controller already holds the player; only a scene without one needs the search.
         var player = gm?.Player ?? _engine.FindWithTag(Tags.Player);
         if (player is not null) PlayerMaxY = MathF.Max(PlayerMaxY, player.Transform.Position.Y);
+        if (gm?.Player?.GetComponent<PlayerControllerAgarrarse>() is { } climber) _climb.Sample(climber, _engine.Time.DeltaTime);
     }
 
     public byte[] Write(PerfStats perf, IReadOnlyList<string> errors)
@@ -78,6 +80,13 @@ public sealed class RunReport
                 w.WriteBoolean("controllerEnabled", controller?.Enabled ?? false);
             }
 
+            w.WriteEndObject();
+
+            // Over the whole run: wall grabs, those that slid at full gravity, and the longest run in place.
+            w.WriteStartObject("climb");
+            w.WriteNumber("grabs", _climb.Grabs);
+            w.WriteNumber("brokenGrabs", _climb.BrokenGrabs);
+            w.WriteNumber("longestRunInPlace", Math.Round(_climb.LongestRunInPlace, 3));
             w.WriteEndObject();
 
             w.WriteStartObject("camera");

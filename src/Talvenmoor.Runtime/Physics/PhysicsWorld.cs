@@ -19,6 +19,12 @@ public sealed class PhysicsWorld
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
+    /// <summary>
+    /// How far apart two shapes may still be while their contact touches: each polygon and edge carries a rounded
+    /// skin of the library's polygon radius. A probe that must agree with the contacts grows by this much.
+    /// </summary>
+    public const float ContactSkin = 2f * nkast.Aether.Physics2D.Settings.PolygonRadius;
+
     private readonly Engine _engine;
     private readonly World _world;
     private readonly uint[] _matrix = new uint[Layers.Count];
@@ -32,6 +38,8 @@ public sealed class PhysicsWorld
     private readonly Collision2D _collisionA = new();
     private readonly Collision2D _collisionB = new();
     private readonly Dictionary<(float, float), PolygonShape> _boxShapes = [];
+    private readonly Dictionary<long, bool> _oneWay = [];
+    private readonly List<(Collider2D Platform, Collider2D Other)> _landings = [];
     private readonly CircleShape _circle = new(1f, 1f);
     private int _nextColliderId;
 
@@ -282,6 +290,7 @@ public sealed class PhysicsWorld
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
+            rb.StepStartY = body.Position.Y;
             if (!body.Enabled || rb.BodyType != RigidbodyType2D.Dynamic || rb.GravityScale == 0f) continue;
             body.ApplyForce(gravity * (rb.GravityScale * body.Mass));
         }
@@ -289,6 +298,9 @@ public sealed class PhysicsWorld
         _world.Step(dt);
         // A zero step brings the contacts up to the bodies' new positions without moving anything.
         _world.Step(0f);
+        // The contacts of a lifted faller were found where it sank to; find them again where it stands.
+        if (LiftLanders()) _world.Step(0f);
+        _landings.Clear();
 
         foreach (var rb in _bodies)
         {
@@ -329,17 +341,72 @@ public sealed class PhysicsWorld
         if (!contact.IsTouching) return;
         var a = (Collider2D)contact.FixtureA.Tag;
         var b = (Collider2D)contact.FixtureB.Tag;
-        if (a.IsTrigger || b.IsTrigger) contact.Enabled = false;
-        else if (a.OneWay && PassesFromBelow(a, b)) contact.Enabled = false;
-        else if (b.OneWay && PassesFromBelow(b, a)) contact.Enabled = false;
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            contact.Enabled = false;
+            return;
+        }
+
+        if (!a.OneWay && !b.OneWay) return;
+        // Decided once, when the pair begins to touch, and kept while it touches: a faller that sank into the
+        // platform during its landing step is still held, and a climber passing up through it still passes
+        // while it turns round inside it.
+        var key = PairKey(a, b);
+        if (!_oneWay.TryGetValue(key, out var holds))
+        {
+            holds = a.OneWay ? Holds(a, b) : Holds(b, a);
+            _oneWay[key] = holds;
+        }
+
+        if (!holds) contact.Enabled = false;
     }
 
-    // The platform holds only what comes down onto its top: anything moving up, or already below the top, passes.
-    private static bool PassesFromBelow(Collider2D platform, Collider2D other)
+    /// <summary>How far below a one-way platform's top a faller's bottom may start its step and still land on it.</summary>
+    public const float OneWayTolerance = 0.05f;
+
+    // Where the solver leaves a body resting on a surface: the two skins, less the slop it lets them overlap.
+    private const float RestingGap = ContactSkin - nkast.Aether.Physics2D.Settings.LinearSlop;
+
+    // The platform holds what came down onto its top during the step, however fast: the faller's bottom was at or
+    // above the top when the step began (or is now). Anything rising, or that was already below the top, passes.
+    private bool Holds(Collider2D platform, Collider2D other)
     {
-        var rb = other.AttachedBody;
-        if (rb?.Body is { } body && body.LinearVelocity.Y > 0.01f) return true;
-        return other.Bounds.Min.Y < platform.Bounds.Max.Y - 0.05f;
+        var top = platform.Bounds.Max.Y;
+        if (other.AttachedBody is not { Body: { } body } rb) return other.Bounds.Min.Y >= top - OneWayTolerance;
+        if (body.LinearVelocity.Y > 0.01f) return false;
+        var bottomBelowOrigin = other.Bounds.Min.Y - rb.Transform.Position.Y;
+        var before = rb.StepStartY + bottomBelowOrigin;
+        var now = body.Position.Y + bottomBelowOrigin;
+        if (MathF.Max(before, now) < top - OneWayTolerance) return false;
+        if (now < top) _landings.Add((platform, other));
+        return true;
+    }
+
+    // A thin platform cannot push back a faller that sank deep in one step (an edge would even push it out below),
+    // so a held faller is put back on the top, its fall stopped, as the contact would have done in time.
+    private bool LiftLanders()
+    {
+        var lifted = false;
+        foreach (var (platform, other) in _landings)
+        {
+            if (other.AttachedBody is not { Body: { } body } rb || platform.Fixture is null) continue;
+            var bottom = body.Position.Y + other.Bounds.Min.Y - rb.Transform.Position.Y;
+            var depth = platform.Bounds.Max.Y + RestingGap - bottom;
+            if (depth <= 0f) continue;
+            var p = body.Position;
+            body.SetTransform(new AVector2(p.X, p.Y + depth), body.Rotation);
+            var v = body.LinearVelocity;
+            if (v.Y < 0f) body.LinearVelocity = new AVector2(v.X, 0f);
+            lifted = true;
+        }
+
+        return lifted;
+    }
+
+    private static long PairKey(Collider2D a, Collider2D b)
+    {
+        var (first, second) = a.ColliderId < b.ColliderId ? (a, b) : (b, a);
+        return ((long)first.ColliderId << 32) | (uint)second.ColliderId;
     }
 
     // ---- contacts ------------------------------------------------------------------------------------------
@@ -364,8 +431,13 @@ public sealed class PhysicsWorld
 
             var (first, second) = a.ColliderId < b.ColliderId ? (a, b) : (b, a);
             if (first != a) normal = -normal;
-            var key = ((long)first.ColliderId << 32) | (uint)second.ColliderId;
-            _current[key] = new ContactPair(first, second, trigger, contact.Enabled, normal);
+            _current[PairKey(a, b)] = new ContactPair(first, second, trigger, contact.Enabled, normal);
+        }
+
+        // A one-way decision lasts while its pair touches; the next touch is decided afresh.
+        foreach (var key in _oneWay.Keys)
+        {
+            if (!_current.ContainsKey(key)) _oneWay.Remove(key);
         }
     }
 

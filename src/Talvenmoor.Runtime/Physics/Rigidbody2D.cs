@@ -19,6 +19,9 @@ public sealed class Rigidbody2D : Component
 
     internal Vector2 FrozenPosition;
 
+    /// <summary>The body's height when the last physics step began, for the one-way platforms' landing rule.</summary>
+    internal float StepStartY;
+
     public float GravityScale { get; set; } = 1f;
 
     public float Mass

@@ -11,7 +11,7 @@ namespace Talvenmoor.Tests.Content;
 /// </summary>
 public class DeterminismTests
 {
-    private const string LevelThreeBotRun = "8D68A3D203450C05";
+    private const string LevelThreeBotRun = "F51C3DF57CBE07D5";
 
     private static string Hash(int level, int seconds)
     {

@@ -43,6 +43,25 @@ public class TrapTests
         if (state != PlayerStates.Agarrado) Assert.Equal(PlayerControllerAgarrarse.SealRunSpeed, h.Player.speed);
     }
 
+    [Theory]
+    [InlineData(0.25f, 7.9f, true)]
+    [InlineData(0.25f, 8.1f, false)]
+    [InlineData(0.18f, 0f, true)]
+    [InlineData(0.16f, 0f, false)]
+    public void A_running_climber_is_launched_only_above_the_seals_margin_and_rising_slower_than_8(float above, float vy, bool launched)
+    {
+        var h = Play(Arena);
+        var seal = Seal(h, 2f);
+        h.Player.rb2D!.GravityScale = 0f;
+        var s = seal.Transform.Position;
+        Place(h, new Vector2(s.X, s.Y + above), new Vector2(0f, vy), PlayerStates.Saltando);
+        h.Player.NoMovement = true;
+        h.Frames(1);
+        Assert.Equal(launched, h.Player.IsInvoking(nameof(PlayerControllerAgarrarse.FocaJump)));
+        // Below the margin the seal is met from the side: it pushes instead.
+        Assert.Equal(above < PlayerControllerAgarrarse.SealMargin, SealState(seal) == Enemy_foca.SideImpactState);
+    }
+
     [Fact]
     public void A_seal_met_from_the_side_throws_the_climber_back_the_way_it_came()
     {

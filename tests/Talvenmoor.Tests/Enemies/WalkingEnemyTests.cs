@@ -163,6 +163,24 @@ public class WalkingEnemyTests
         return list;
     }
 
+    [Theory]
+    [InlineData(PlayerStates.Agarrado, false)]
+    [InlineData(PlayerStates.Saltando, true)]
+    public void A_boar_met_at_its_side_hurts_a_climber_in_the_air_but_dies_under_one_on_a_wall(PlayerStates state, bool hurt)
+    {
+        var h = Play(Arena);
+        // The wall right of the start cell has its face at x = -3.5; the boar stands against it.
+        var boar = Boar(h, -3.05f, right: false, speed: 0f);
+        var e = boar.Transform.Position;
+        h.Player.rb2D!.GravityScale = 0f;
+        Place(h, new Vector2(-3.5f + 0.17f + 0.01f, e.Y + 0.05f), Vector2.Zero, state, speed: state == PlayerStates.Agarrado ? 0f : 3f);
+        h.Player.NoMovement = true;
+        if (h.Player.lookingRight) h.Player.ChangeDirection();
+        h.Frames(2);
+        Assert.Equal(hurt ? 2 : 3, h.Gm.ActualPjLifes);
+        Assert.Equal(!hurt, boar.Dead);
+    }
+
     [Fact]
     public void An_invincible_climber_in_the_air_stomps_from_the_side_and_on_the_floor_passes_by()
     {

@@ -29,6 +29,7 @@ public class CampaignTests
             var r = Run(dir, "--level", "World 1", "Normal", n.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--seconds", "45");
             Assert.True(r.GetProperty("result").GetString() == "won", $"level {n}: {r.GetProperty("result")} at y {r.GetProperty("player").GetProperty("maxY")}");
             Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
+            Assert.Equal(0, r.GetProperty("climb").GetProperty("brokenGrabs").GetInt32());
             var profile = r.GetProperty("profile");
             for (var k = 0; k < n; k++) Assert.Equal("Clear", profile.GetProperty("ClearLevels")[k].GetString());
             // The last shipped level has no next level to unlock.

@@ -80,6 +80,27 @@ public class ContactTests
     }
 
     [Fact]
+    public void The_invincibility_lasts_two_seconds_from_the_hit_and_a_touch_just_before_its_end_does_nothing()
+    {
+        var h = Play(SpikeRun, hearts: 3);
+        h.Until(() => h.Player.State == PlayerStates.Herido, 4, "the spikes");
+        var hitAt = h.Engine.Time.Time;
+        var spikes = h.Engine.FindWithTag(Tags.Enemy)!.Transform.Position;
+
+        // Back on the spikes at 1.9 s: still protected.
+        h.Until(() => h.Engine.Time.Time - hitAt >= 1.9, 3, "1.9 s");
+        Assert.True(h.Player.invincibility);
+        var p = h.Player;
+        p.Transform.Position = new System.Numerics.Vector3(spikes.X, spikes.Y + 0.2f, LevelBuilderZ);
+        p.speed = 3f;
+        h.Frames(2);
+        Assert.Equal(2, h.Gm.ActualPjLifes);
+
+        h.Until(() => !h.Player.invincibility, 1, "the end of the invincibility");
+        Assert.InRange(h.Engine.Time.Time - hitAt, PlayerControllerAgarrarse.InvincibleTime, PlayerControllerAgarrarse.InvincibleTime + (2 * PlayerControllerAgarrarse.BlinkHalfPeriod) + 0.02);
+    }
+
+    [Fact]
     public void Standing_still_the_spikes_do_nothing()
     {
         var h = Play(SpikeRun, hearts: 2);

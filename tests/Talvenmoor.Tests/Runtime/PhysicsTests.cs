@@ -70,6 +70,60 @@ public class PhysicsTests
         Assert.Equal(0.35f, jumper.Transform.Position.Y, 0.03f);
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(false, 4f)]
+    [InlineData(false, 7f)]
+    [InlineData(false, 10f)]
+    [InlineData(false, 15f)]
+    [InlineData(true, 1f)]
+    [InlineData(true, 4f)]
+    [InlineData(true, 7f)]
+    [InlineData(true, 10f)]
+    [InlineData(true, 15f)]
+    public void OneWayPlatform_HoldsAFallerAtAnySpeed_WhereverItsLastStepEnds(bool edge, float fallSpeed)
+    {
+        // Four landing phases: where the faller's bottom is, within one step of fall, when the step crosses the top.
+        for (var phase = 0; phase < 4; phase++)
+        {
+            var engine = Kit.NewEngine();
+            var platform = engine.CreateObject("platform");
+            Collider2D top = edge
+                ? platform.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.5f, 0f), new Vector2(0.5f, 0f)], OneWay = true })
+                : platform.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 0.04f), Offset = new Vector2(0f, -0.02f), OneWay = true });
+            var recorder = platform.AddComponent(new Recorder { Log = [] });
+            var start = 0.25f + 0.3f + fallSpeed * Step * (phase + 0.5f) / 4f;
+            var faller = Dynamic(engine, "faller", new Vector2(0f, start), gravityScale: 0f);
+            var rb = faller.GetComponent<Rigidbody2D>()!;
+            rb.Velocity = new Vector2(0f, -fallSpeed);
+
+            engine.Run((int)(0.6f / fallSpeed / Step) + 10, Step);
+
+            var bottom = faller.Transform.Position.Y - 0.25f;
+            Assert.True(bottom > -0.005f && bottom < 0.03f, $"phase {phase}: the faller's bottom is at {bottom}");
+            Assert.Equal(0f, rb.Velocity.Y, 0.05f);
+            Assert.Equal([true], recorder.Collisions.Select(c => c.Enabled));
+            Assert.Equal(0f, top.Bounds.Max.Y, 0.001f);
+        }
+    }
+
+    [Fact]
+    public void OneWayPlatform_LetsARiserTurnRoundInsideIt_AndFallOutBelow()
+    {
+        var engine = Kit.NewEngine();
+        var platform = Solid(engine, "platform", Vector2.Zero, new Vector2(4f, 0.2f));
+        platform.GetComponent<BoxCollider2D>()!.OneWay = true;
+        var recorder = platform.AddComponent(new Recorder { Log = [] });
+        // Rises from just under the platform and stops with its bottom still under the top.
+        var riser = Dynamic(engine, "riser", new Vector2(0f, -0.4f), gravityScale: 1f);
+        riser.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0f, 3f);
+
+        engine.Run(60, Step);
+
+        Assert.True(riser.Transform.Position.Y < -1f, $"the riser is at {riser.Transform.Position.Y}");
+        Assert.Equal([false], recorder.Collisions.Select(c => c.Enabled));
+    }
+
     [Fact]
     public void LayerCollisionMatrix_StopsContactsBetweenTwoLayers_AndLetsThemThroughAgain()
     {
