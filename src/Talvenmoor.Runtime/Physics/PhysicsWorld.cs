@@ -446,6 +446,9 @@ public sealed class PhysicsWorld
         foreach (var (key, pair) in _current)
         {
             var began = !_previous.TryGetValue(key, out var before);
+            // A callback earlier in this pass may have switched one side off (an opened chest, a collected coin):
+            // what it touched in the same step no longer reaches anyone, so one touch acts once.
+            if (!pair.A.IsActiveAndEnabled || !pair.B.IsActiveAndEnabled) continue;
             if (pair.Trigger)
             {
                 // "Continues" starts with the step after the one that began the contact, so a component's own

@@ -89,7 +89,8 @@ public class OneWayLandingTests
                     Assert.True(h.Gm.AudioSrc.PlayCount == sounds + 1, what);
                     break;
                 case Platform.Chest:
-                    Assert.True(h.Gm.ActualCoins > coins, what);
+                    // Both of the climber's colliders may meet the chest in one step: it still pays once.
+                    Assert.True(h.Gm.ActualCoins == coins + 10, what);
                     Assert.False(surface.GetComponent<EdgeCollider2D>()!.Enabled, what);
                     break;
                 case Platform.Carpet:
