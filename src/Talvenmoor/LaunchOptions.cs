@@ -72,6 +72,11 @@ public sealed class LaunchOptions
           --verbose                    log to standard error
         """;
 
+    /// <summary>The longest run asked for by time or by frames: a day of 1/60 s frames.</summary>
+    public const double MaxSeconds = 24 * 3600;
+
+    public const int MaxFrames = (int)(MaxSeconds * 60);
+
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
@@ -93,10 +98,10 @@ public sealed class LaunchOptions
                     o.Headless = true;
                     break;
                 case "--seconds":
-                    o.Seconds = ParseDouble(Next(), a);
+                    o.Seconds = InRange(ParseDouble(Next(), a), 0, MaxSeconds, a);
                     break;
                 case "--frames":
-                    o.Frames = ParseInt(Next(), a);
+                    o.Frames = (long)InRange(ParseInt(Next(), a), 0, MaxFrames, a);
                     break;
                 case "--taps":
                     foreach (var t in Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) o.Taps.Add(ParseDouble(t, a));
@@ -114,6 +119,8 @@ public sealed class LaunchOptions
                     break;
                 case "--data-dir":
                     o.DataDir = Next();
+                    // An empty name would quietly mean the player's own folders.
+                    if (o.DataDir.Trim().Length == 0) throw new ArgumentException("--data-dir needs a folder name.");
                     break;
                 case "--lang":
                     o.Language = Next() switch
@@ -148,10 +155,11 @@ public sealed class LaunchOptions
                     o.Screenshot = Next();
                     break;
                 case "--at":
-                    o.ScreenshotAt = ParseDouble(Next(), a);
+                    o.ScreenshotAt = InRange(ParseDouble(Next(), a), 0, MaxSeconds, a);
                     break;
                 case "--report":
                     o.Report = Next();
+                    if (ReportTarget.Problem(o.Report) is { } problem) throw new ArgumentException("--report: " + problem);
                     break;
                 case "--verbose":
                     o.Verbose = true;
@@ -166,6 +174,9 @@ public sealed class LaunchOptions
 
         return o;
     }
+
+    private static double InRange(double v, double min, double max, string option) =>
+        v >= min && v <= max ? v : throw new ArgumentException($"{option}: {v.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}.");
 
     private static int ParseInt(string s, string option) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new ArgumentException($"{option}: '{s}' is not a whole number.");
