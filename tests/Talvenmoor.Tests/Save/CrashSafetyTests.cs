@@ -26,7 +26,7 @@ public class CrashSafetyTests
     [SkippableFact]
     public void Killing_a_saving_process_never_tears_the_record_or_loses_an_acknowledged_save()
     {
-        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "kills by signal");
+        Needs.Signals();
         Assert.True(File.Exists(StressDll), StressDll);
         var folder = Directory.CreateTempSubdirectory("talvenmoor-crash-").FullName;
         var random = new Random(20261222);
