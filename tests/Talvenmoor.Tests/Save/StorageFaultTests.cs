@@ -205,6 +205,25 @@ public class StorageFaultTests
         }
     }
 
+    public static TheoryData<Exception, string> Faults => new()
+    {
+        { new IOException("No space left on device : '/x'", 28), nameof(StorageProblemKind.Full) },
+        { new IOException("Disk quota exceeded : '/x'", 122), nameof(StorageProblemKind.Full) },
+        { new IOException("Read-only file system : '/x'", 30), nameof(StorageProblemKind.ReadOnly) },
+        { new UnauthorizedAccessException("Access to the path '/x' is denied."), nameof(StorageProblemKind.ReadOnly) },
+        { new PathTooLongException("The path is too long."), nameof(StorageProblemKind.Unavailable) },
+        { new IOException("Input/output error : '/x'", 5), nameof(StorageProblemKind.Unavailable) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_failed_write_is_told_to_the_player_by_what_went_wrong(Exception error, string kind)
+    {
+        var problem = StorageStatus.Classify("/nonexistent-folder-of-talvenmoor/saves", error);
+        Assert.Equal(kind, problem.Kind.ToString());
+        Assert.Contains(error.Message, problem.Detail, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_notice_tells_the_player_in_their_language_and_stays_hidden_while_saving_works()
     {
