@@ -57,12 +57,13 @@ public sealed class LaunchOptions
           --level "World 1" Normal 3   start straight in a level (world, type Normal|Especial, number)
           --endless                    start the level scene in endless mode
           --headless                   no window and no sound; run --seconds or --frames, then quit
-          --seconds S | --frames N     how long to run (headless: simulated 1/60 s frames)
+          --seconds S | --frames N     how long to run (headless: simulated 1/60 s frames), at most a day
           --taps T1,T2,...             scripted taps, seconds after the start tap
           --back T1,T2,...             scripted back-key presses, seconds after the start tap
           --autoplay                   the built-in player plays the level
           --seed N                     seed of the random source
-          --data-dir DIR               preferences, saved games and logs go here
+          --data-dir DIR               preferences, saved games and logs go here (headless default: a fresh
+                                       temporary folder, removed at exit)
           --lang es|en                 the system language as the game sees it
           --platform desktop|android   the platform as the game sees it
           --aspect 16:9|18:9|19.5:9    screen shape preset (1080x1920, 1080x2160, 1080x2340)
