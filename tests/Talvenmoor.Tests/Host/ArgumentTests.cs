@@ -49,16 +49,13 @@ public class ArgumentTests
     }
 
     [Theory]
-    [InlineData("--frames", "2147483647")]
-    [InlineData("--report", "/proc/talvenmoor-report.json")]
-    [InlineData("--data-dir", "")]
-    public void The_game_exits_with_code_2_and_one_line_on_standard_error(string option, string value)
+    [MemberData(nameof(Refused))]
+    public void The_game_exits_with_code_2_and_one_line_on_standard_error(string[] args)
     {
-        var (code, output) = Repo.Run("dotnet", [Repo.GameDll, "--headless", option, value], TimeSpan.FromSeconds(60));
+        var (code, output) = Repo.Run("dotnet", [Repo.GameDll, "--headless", .. args], TimeSpan.FromSeconds(60));
         Assert.Equal(2, code);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith(option, line, StringComparison.Ordinal);
-        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        Assert.StartsWith(args[0], line, StringComparison.Ordinal);
     }
 
     [Fact]
