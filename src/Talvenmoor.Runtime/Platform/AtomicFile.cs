@@ -7,7 +7,7 @@ namespace Talvenmoor.Runtime.Platform;
 /// rename it over the old one, then flush the folder on Unix. Files are never truncated or rewritten in place, and
 /// nothing is ever written through a link: the temporary file is always created fresh.
 /// </summary>
-public static partial class AtomicFile
+public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
@@ -80,21 +80,7 @@ public static partial class AtomicFile
     }
 
     /// <summary>Flushes a folder's entries (a rename, a new file) to the disk. False where that cannot be done.</summary>
-    public static bool FlushDirectory(string dir)
-    {
-        if (OperatingSystem.IsWindows()) return false;
-        // .NET refuses to open a folder as a file, so the folder is opened and flushed through the C library.
-        var fd = Native.Open(dir, 0);
-        if (fd < 0) return false;
-        try
-        {
-            return Native.Fsync(fd) == 0;
-        }
-        finally
-        {
-            _ = Native.Close(fd);
-        }
-    }
+    public static bool FlushDirectory(string dir) => !OperatingSystem.IsWindows() && Native.FlushFolder(dir);
 
     /// <summary>
     /// Creates <paramref name="path"/> anew and writes it to the disk. Whatever was left under that name (a file
@@ -154,15 +140,39 @@ public static partial class AtomicFile
         }
     }
 
-    private static partial class Native
+    /// <summary>
+    /// .NET refuses to open a folder as a file, so the folder is opened and flushed through the C library, found by
+    /// its run-time name (the bare "libc" can resolve to a linker script where the C headers are installed).
+    /// </summary>
+    private static unsafe class Native
     {
-        [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-        internal static partial int Open(string path, int flags);
+        private static readonly nint Libc = Load();
+        private static readonly delegate* unmanaged<byte*, int, int> s_open = (delegate* unmanaged<byte*, int, int>)Export("open");
+        private static readonly delegate* unmanaged<int, int> s_fsync = (delegate* unmanaged<int, int>)Export("fsync");
+        private static readonly delegate* unmanaged<int, int> s_close = (delegate* unmanaged<int, int>)Export("close");
 
-        [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-        internal static partial int Fsync(int fd);
+        public static bool FlushFolder(string dir)
+        {
+            if (s_open == null || s_fsync == null || s_close == null) return false;
+            var path = System.Text.Encoding.UTF8.GetBytes(dir + "\0");
+            int fd;
+            fixed (byte* p = path) fd = s_open(p, 0);
+            if (fd < 0) return false;
+            var flushed = s_fsync(fd) == 0;
+            _ = s_close(fd);
+            return flushed;
+        }
 
-        [LibraryImport("libc", EntryPoint = "close")]
-        internal static partial int Close(int fd);
+        private static nint Load()
+        {
+            foreach (var name in (string[])["libc.so.6", "libc.dylib", "libSystem.dylib", "libc"])
+            {
+                if (NativeLibrary.TryLoad(name, out var handle)) return handle;
+            }
+
+            return 0;
+        }
+
+        private static nint Export(string name) => Libc != 0 && NativeLibrary.TryGetExport(Libc, name, out var f) ? f : 0;
     }
 }
