@@ -40,7 +40,10 @@ public sealed class SaveNotice : Component
     protected override void Update()
     {
         var problem = Engine.Services.Get<StorageStatus>()?.Problem;
-        var spanish = Engine.Prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish;
+        // The full language rule: the stored choice, or the system's language when nothing is stored.
+        var spanish = Engine.Prefs.HasKey(PrefKeys.LanguagePrefered)
+            ? Engine.Prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish
+            : Engine.Services.Get<IApplicationInfo>()?.SystemLanguage == Words.Spanish;
         if (ReferenceEquals(problem, _shown) && spanish == _shownSpanish) return;
         _shown = problem;
         _shownSpanish = spanish;
