@@ -51,17 +51,17 @@ public static class PlatformFolders
             var xdg = Environment.GetEnvironmentVariable(xdgVariable);
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
             if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, app);
-            return Path.IsPathRooted(home) ? Path.Combine(home, xdgFallback, app) : "";
+            return string.IsNullOrEmpty(home) ? "" : Path.Combine(home, xdgFallback, app);
         }
 
         if (OperatingSystem.IsMacOS())
         {
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-            return Path.IsPathRooted(home) ? Path.Combine(home, "Library", "Application Support", app) : "";
+            return string.IsNullOrEmpty(home) ? "" : Path.Combine(home, "Library", "Application Support", app);
         }
 
         // DoNotVerify: without it an absent folder comes back as an empty path.
         var root = Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify);
-        return Path.IsPathRooted(root) ? Path.Combine(root, app) : "";
+        return string.IsNullOrEmpty(root) ? "" : Path.Combine(root, app);
     }
 }

@@ -110,7 +110,7 @@ public sealed partial class FileGameServices : IGameServices
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Reading saved game '{game.Name}' failed: {ex.Message}");
+            _log.Warn($"Reading saved game '{game.Name}' failed: {ex.Message}");
             _queue.Post(() => done(SavedGameStatus.InternalError, []));
         }
     }
