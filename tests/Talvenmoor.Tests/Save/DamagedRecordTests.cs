@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
@@ -163,6 +164,29 @@ public class DamagedRecordTests
         save.SaveTheGame();
         h.Frames(3);
         Assert.Equal(SaveFile.MaxCoins, SaveFileJson.FromBytes(h.Services.Stored(SaveSystem.SavedGameName)!).PlayerCoins);
+    }
+
+    [Theory]
+    [InlineData("ClearLevels", "Normal")]
+    [InlineData("EspecialUnlockedLevels", "Especial")]
+    [InlineData("EspecialCompletedLevels", "Especial")]
+    [InlineData("W1EspLvlRewReceived", "Especial")]
+    public void A_level_won_with_a_list_missing_from_the_only_record_is_won_and_saved(string list, string type)
+    {
+        TalvenmoorGame.ResetStatics();
+        var dataDir = Directory.CreateTempSubdirectory("talvenmoor-nolist-").FullName;
+        var folder = new SaveFolder(Path.Combine(dataDir, "saves", "local"));
+        folder.WriteRecord(Without(Newer, list));
+        var report = Path.Combine(dataDir, "report.json");
+        Assert.Equal(0, GameLauncher.Run(LaunchOptions.Parse(["--headless", "--data-dir", dataDir, "--report", report, "--level", "World 1", type, "1", "--autoplay", "--seconds", "60"])));
+        var r = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
+        Assert.Equal("won", r.GetProperty("result").GetString());
+        Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
+        var stored = folder.ReadBack()!;
+        // The record's own progress was played (a fresh profile has no coins), and the win is in it.
+        Assert.True(stored.PlayerCoins >= 40, $"{stored.PlayerCoins} coins");
+        if (type == Words.Normal) Assert.Equal(Words.Clear, stored.ClearLevels[0]);
+        else Assert.Equal(Words.Completed, stored.EspecialCompletedLevels[0]);
     }
 
     private static byte[] SavedBytes(string file) =>
