@@ -91,9 +91,21 @@ public static class AtomicFile
     {
         if (Directory.Exists(path) && !IsLink(path)) throw new IOException($"{path} is a folder, where a temporary file must go.");
         File.Delete(path);
-        using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
+        var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        try
+        {
+            using (fs)
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+        }
+        catch
+        {
+            // A disk that filled up mid-write must not keep the half-written file on top.
+            TryDelete(path);
+            throw;
+        }
     }
 
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
