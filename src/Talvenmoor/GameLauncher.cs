@@ -20,13 +20,20 @@ public static class GameLauncher
     public const string AppName = "talvenmoor";
 
     /// <summary>Everything a run is made of, before a host runs it.</summary>
-    public sealed record Session(Engine Engine, MemoryLog Log, RunReport Report, ScriptedInput Script, LevelPilot Pilot, int FirstScene, int ScreenWidth, int ScreenHeight);
+    public sealed record Session(Engine Engine, MemoryLog Log, RunReport Report, ScriptedInput Script, LevelPilot Pilot, int FirstScene, int ScreenWidth, int ScreenHeight)
+    {
+        /// <summary>The throwaway data folder of a headless run given none, removed when the run ends.</summary>
+        public string? TemporaryFolder { get; init; }
+    }
 
     public static Session Compose(LaunchOptions options)
     {
         var log = new MemoryLog(new ConsoleLog(options.Verbose));
-        var configDir = PlatformFolders.Config(AppName, options.DataDir);
-        var prefs = new FilePreferences(Path.Combine(configDir, "preferences.json"), log);
+        var storage = new StorageStatus(log);
+        var (dataDir, temporary, usable) = DataFolder(options, storage);
+        var configDir = usable ? PlatformFolders.Config(AppName, storage, dataDir) : null;
+        IPreferences prefs = configDir is null ? new MemoryPreferences() : new FilePreferences(Path.Combine(configDir, "preferences.json"), log, storage);
+        if (configDir is not null) storage.CheckWritable(configDir);
         IAudioDevice audio = options.Headless ? new NullAudioDevice() : new RaylibAudioDevice();
         var (width, height) = options.Headless || options.ScreenGiven ? (options.ScreenWidth, options.ScreenHeight) : (540, 960);
         var engine = new Engine(new EngineOptions
@@ -44,8 +51,22 @@ public static class GameLauncher
         engine.Services.Set<IVibrator>(new RecordingVibrator());
         engine.Services.Set<IClock>(new SystemClock());
         // The desktop's local player is always signed in; the phone flow starts signed out.
-        var saves = Path.Combine(PlatformFolders.Data(AppName, options.DataDir), "saves", "local");
-        engine.Services.Set<IGameServices>(new FileGameServices(saves, engine.MainLoop, log, () => engine.Time.UnscaledTime, signedIn: options.Platform == "desktop"));
+        var signedIn = options.Platform == "desktop";
+        var dataRoot = usable ? PlatformFolders.Data(AppName, storage, dataDir) : null;
+        storage.DataFolder = dataRoot;
+        storage.Temporary = temporary is not null;
+        if (dataRoot is null)
+        {
+            engine.Services.Set<IGameServices>(new UnavailableGameServices(engine.MainLoop, signedIn));
+        }
+        else
+        {
+            var saves = Path.Combine(dataRoot, "saves", "local");
+            storage.CheckWritable(saves);
+            engine.Services.Set<IGameServices>(new FileGameServices(saves, engine.MainLoop, log, () => engine.Time.UnscaledTime, signedIn, storage));
+        }
+
+        engine.Services.Set(storage);
         TalvenmoorGame.Install(engine);
 
         var firstScene = MenuScene.BuildIndex;
@@ -62,7 +83,28 @@ public static class GameLauncher
         var input = new ScriptedInput();
         var pilot = new LevelPilot(options.Taps, options.Autoplay, options.Backs);
         pilot.Attach(input);
-        return new Session(engine, log, new RunReport(engine), input, pilot, firstScene, width, height);
+        return new Session(engine, log, new RunReport(engine), input, pilot, firstScene, width, height) { TemporaryFolder = temporary };
+    }
+
+    /// <summary>
+    /// The folder given on the command line; the player's own folders in the window; and for a headless run given
+    /// none, a fresh temporary folder, so that a bot or a test never touches the player's saved game.
+    /// </summary>
+    private static (string? Dir, string? Temporary, bool Usable) DataFolder(LaunchOptions options, StorageStatus storage)
+    {
+        if (options.DataDir is not null || !options.Headless) return (options.DataDir, null, true);
+        try
+        {
+            var dir = Directory.CreateTempSubdirectory("talvenmoor-headless-").FullName;
+            Console.Error.WriteLine($"Headless run: preferences and saved games go to the fresh folder {dir}, removed at exit (--data-dir DIR keeps them).");
+            return (dir, dir, true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Never the player's own folders instead: this run keeps nothing.
+            storage.Report(Path.GetTempPath(), ex);
+            return (null, null, false);
+        }
     }
 
     public static int Run(LaunchOptions options)
@@ -100,9 +142,16 @@ public static class GameLauncher
             perf = new PerfStats(0, 0, 0, 0, 0);
         }
 
-        if (options.Report is { } path)
+        var code = options.Report is { } path ? WriteReport(path, session.Report.Write(perf, session.Log.Errors)) : 0;
+        if (session.TemporaryFolder is { } temporary) RemoveTemporary(temporary);
+        return code;
+    }
+
+    /// <summary>The report at the end of the run; a failure to write it is one line and a failing exit code.</summary>
+    private static int WriteReport(string path, byte[] bytes)
+    {
+        try
         {
-            var bytes = session.Report.Write(perf, session.Log.Errors);
             if (path == "-")
             {
                 using var stdout = Console.OpenStandardOutput();
@@ -113,9 +162,26 @@ public static class GameLauncher
             {
                 File.WriteAllBytes(path, bytes);
             }
-        }
 
-        return 0;
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The report could not be written to {path}: {ex.Message}");
+            return 1;
+        }
+    }
+
+    private static void RemoveTemporary(string dir)
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The temporary folder {dir} could not be removed: {ex.Message}");
+        }
     }
 
     // Losing the focus while playing presses the pause button, exactly as the back key would.

@@ -12,7 +12,8 @@ public sealed class HeadlessRunner(Engine engine, RunReport report)
 
     public PerfStats Run(long frames)
     {
-        var times = new double[Math.Max(frames, 1)];
+        // Grown as frames run, never sized from the request up front.
+        var times = new List<double>((int)Math.Clamp(frames, 1, 1 << 16));
         var gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
         // The first frames load a scene and warm the JIT; allocation is measured over the steady part.
         var warmup = Math.Min(frames / 4, 120);
@@ -31,13 +32,13 @@ public sealed class HeadlessRunner(Engine engine, RunReport report)
 
             var t0 = Stopwatch.GetTimestamp();
             engine.Frame(FrameTime);
-            times[n] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             report.Sample();
         }
 
         var allocEnd = GC.GetAllocatedBytesForCurrentThread();
         var steady = Math.Max(1, n - warmup);
-        var measured = times.AsSpan(0, (int)n).ToArray();
+        var measured = times.ToArray();
         Array.Sort(measured);
         var mean = n > 0 ? measured.Average() : 0;
         var p99 = n > 0 ? measured[Math.Min(measured.Length - 1, (int)(measured.Length * 0.99))] : 0;

@@ -60,12 +60,13 @@ public sealed class LaunchOptions
           --level "World 1" Normal 3   start straight in a level (world, type Normal|Especial, number)
           --endless                    start the level scene in endless mode
           --headless                   no window and no sound; run --seconds or --frames, then quit
-          --seconds S | --frames N     how long to run (headless: simulated 1/60 s frames)
+          --seconds S | --frames N     how long to run (headless: simulated 1/60 s frames), at most a day
           --taps T1,T2,...             scripted taps, seconds after the start tap
           --back T1,T2,...             scripted back-key presses, seconds after the start tap
           --autoplay                   the built-in player plays the level
           --seed N                     seed of the random source
-          --data-dir DIR               preferences, saved games and logs go here
+          --data-dir DIR               preferences, saved games and logs go here (headless default: a fresh
+                                       temporary folder, removed at exit)
           --lang es|en                 the system language as the game sees it
           --platform desktop|android   the platform as the game sees it
           --aspect 16:9|18:9|19.5:9    screen shape preset (1080x1920, 1080x2160, 1080x2340)
@@ -74,6 +75,11 @@ public sealed class LaunchOptions
           --report FILE|-              write a JSON report at exit ('-' for standard output)
           --verbose                    log to standard error
         """;
+
+    /// <summary>The longest run asked for by time or by frames: a day of 1/60 s frames.</summary>
+    public const double MaxSeconds = 24 * 3600;
+
+    public const int MaxFrames = (int)(MaxSeconds * 60);
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -97,10 +103,10 @@ public sealed class LaunchOptions
                     o.Headless = true;
                     break;
                 case "--seconds":
-                    o.Seconds = ParseDouble(Next(), a);
+                    o.Seconds = InRange(ParseDouble(Next(), a), 0, MaxSeconds, a);
                     break;
                 case "--frames":
-                    o.Frames = ParseInt(Next(), a);
+                    o.Frames = (long)InRange(ParseInt(Next(), a), 0, MaxFrames, a);
                     break;
                 case "--taps":
                     foreach (var t in Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) o.Taps.Add(ParseDouble(t, a));
@@ -118,6 +124,8 @@ public sealed class LaunchOptions
                     break;
                 case "--data-dir":
                     o.DataDir = Next();
+                    // An empty name would quietly mean the player's own folders.
+                    if (o.DataDir.Trim().Length == 0) throw new ArgumentException("--data-dir needs a folder name.");
                     break;
                 case "--lang":
                     o.Language = Next() switch
@@ -152,10 +160,11 @@ public sealed class LaunchOptions
                     o.Screenshot = Next();
                     break;
                 case "--at":
-                    o.ScreenshotAt = ParseDouble(Next(), a);
+                    o.ScreenshotAt = InRange(ParseDouble(Next(), a), 0, MaxSeconds, a);
                     break;
                 case "--report":
                     o.Report = Next();
+                    if (ReportTarget.Problem(o.Report) is { } problem) throw new ArgumentException("--report: " + problem);
                     break;
                 case "--verbose":
                     o.Verbose = true;
@@ -178,6 +187,9 @@ public sealed class LaunchOptions
         var levels = LevelCatalog.Shipped.ListOf(world, type) ?? throw new ArgumentException($"--level: there is no world \"{world}\" (\"{Words.World1}\" or \"{Words.World2}\").");
         if (number < 1 || number > levels.Count) throw new ArgumentException($"--level: \"{world}\" {type} has levels 1 to {levels.Count}, not {number}.");
     }
+
+    private static double InRange(double v, double min, double max, string option) =>
+        v >= min && v <= max ? v : throw new ArgumentException($"{option}: {v.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}.");
 
     private static int ParseInt(string s, string option) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new ArgumentException($"{option}: '{s}' is not a whole number.");

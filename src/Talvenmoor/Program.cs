@@ -7,8 +7,8 @@ try
 }
 catch (ArgumentException ex)
 {
-    Console.Error.WriteLine(ex.Message);
-    Console.Error.WriteLine(LaunchOptions.Usage);
+    // One line, before anything runs: the full list is one --help away.
+    Console.Error.WriteLine($"{ex.Message} (--help lists the options)");
     return 2;
 }
 

@@ -4,6 +4,7 @@ using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Player;
 using Talvenmoor.Game.Save;
 using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Platform;
 
 namespace Talvenmoor.Game.Report;
 
@@ -118,6 +119,20 @@ public sealed class RunReport
                 using var doc = JsonDocument.Parse(SaveFileJson.ToJson(profile));
                 doc.RootElement.WriteTo(w);
             }
+
+            // Whether progress can be kept, and if not, why (what the save notice shows).
+            var storage = _engine.Services.Get<StorageStatus>();
+            w.WriteStartObject("storage");
+            w.WriteBoolean("canSave", storage?.Problem is null);
+            if (storage?.Problem is { } problem)
+            {
+                w.WriteString("problem", problem.Kind.ToString());
+                w.WriteString("detail", problem.Detail);
+            }
+
+            w.WriteString("dataDir", storage?.DataFolder);
+            w.WriteBoolean("temporary", storage?.Temporary ?? false);
+            w.WriteEndObject();
 
             w.WriteStartObject("perf");
             w.WriteNumber("frameMsMean", Math.Round(perf.FrameMsMean, 4));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Talvenmoor.Game.Names;
 
 namespace Talvenmoor.Game.Save;
 
@@ -23,6 +24,15 @@ public sealed class SaveFile
     // entry 47 and special entry 15, so refills must reach past those.
     private const int RefillNormalLevels = 48;
     private const int RefillEspecialLevels = 16;
+
+    // The most of each thing the game can show and play with. Larger stored values are brought down to these:
+    // a heart icon is built per heart (the HUD row holds nine inside the canvas), a potion or shield label reads
+    // "count/capacity" in two digits, and coins stop short of the point where adding a reward would wrap.
+    public const int MaxHearts = 9;
+    public const int MaxPotions = 99;
+    public const int MaxShields = 99;
+    public const int MaxCoins = 999_999_999;
+    public const int MaxBought = 99;
 
     public int PlayerCoins;
     public int PlayerPotions;
@@ -228,6 +238,60 @@ public sealed class SaveFile
         // Shields are not carried between sessions.
         PlayerShields = 1;
         MaxPlayerShields = 1;
+
+        // Whatever a damaged or hand-edited record lacks, every list the game indexes by level is made long enough,
+        // and every count fits what the game can show.
+        PadLists(levelsW1, especialLevelsW1, levelsW2, especialLevelsW2);
+        Clamp();
+    }
+
+    /// <summary>
+    /// True when the record lacks one of the lists every profile since the first has had (the World 1 normal
+    /// levels' unlock, clear and completed lists): a sign of damage rather than of an older profile.
+    /// </summary>
+    public bool LacksCoreLists => UnlockedLevels.Count == 0 || ClearLevels.Count == 0 || CompletedLevels.Count == 0;
+
+    /// <summary>
+    /// Brings every count down to what the game can show and play: hearts, potions, shields, coins. Only the top
+    /// is bounded; low values keep the meaning the repairs and the level give them.
+    /// </summary>
+    public void Clamp()
+    {
+        MaxPlayerHP = Math.Min(MaxPlayerHP, MaxHearts);
+        PlayerHP = Math.Min(PlayerHP, MaxPlayerHP);
+        CurrentHeartFragments = Math.Min(CurrentHeartFragments, 3);
+        MaxPlayerPotions = Math.Min(MaxPlayerPotions, MaxPotions);
+        PlayerPotions = Math.Min(PlayerPotions, MaxPotions);
+        MaxPlayerShields = Math.Min(MaxPlayerShields, MaxShields);
+        PlayerShields = Math.Min(PlayerShields, MaxShields);
+        PlayerCoins = Math.Min(PlayerCoins, MaxCoins);
+        HeartFragmentsBuyed = Math.Min(HeartFragmentsBuyed, MaxBought);
+        MaxPotionsBuyed = Math.Min(MaxPotionsBuyed, MaxBought);
+    }
+
+    private void PadLists(int levelsW1, int especialLevelsW1, int levelsW2, int especialLevelsW2)
+    {
+        // The first level is always open: a list rebuilt from nothing must not lock the player out.
+        if (UnlockedLevels.Count == 0) UnlockedLevels.Add(Words.Unlocked);
+        var normalW1 = Math.Max(levelsW1, BaseNormalLevels);
+        var especialW1 = Math.Max(especialLevelsW1, BaseEspecialLevels);
+        var normalW2 = Math.Max(levelsW2, BaseNormalLevels);
+        var especialW2 = Math.Max(especialLevelsW2, BaseEspecialLevels);
+        foreach (var list in (List<string>[])[UnlockedLevels, ClearLevels, CompletedLevels]) PadTo(list, normalW1, Words.No);
+        foreach (var list in (List<string>[])[EspecialUnlockedLevels, EspecialCompletedLevels]) PadTo(list, especialW1, Words.No);
+        foreach (var list in (List<string>[])[W2UnlockedLevels, W2ClearLevels, W2CompletedLevels]) PadTo(list, normalW2, Words.No);
+        foreach (var list in (List<string>[])[W2EspecialUnlockedLevels, W2EspecialCompletedLevels]) PadTo(list, especialW2, Words.No);
+        PadTo(W1NormLvlRewReceived, normalW1, Words.No);
+        PadTo(W2NormLvlRewReceived, normalW2, Words.No);
+        PadTo(W1EspLvlRewReceived, especialW1, Words.No);
+        PadTo(W2EspLvlRewReceived, especialW2, Words.No);
+        PadTo(W1NormalChests, normalW1, "0");
+        PadTo(W2NormalChests, normalW2, "0");
+    }
+
+    private static void PadTo(List<string> list, int count, string value)
+    {
+        while (list.Count < count) list.Add(value);
     }
 
     /// <summary>One line for the log; lists appear as a fixed label and Prueba is left out.</summary>

@@ -114,7 +114,8 @@ public static class SaveFileJson
     /// members are skipped, and unusual values are kept as they are.
     /// </summary>
     /// <exception cref="FormatException">
-    /// The text is too large, is not JSON, is not an object, or a known member has the wrong type.
+    /// The text is too large, is not JSON, is not an object, holds a string that is not valid text, or a known
+    /// member has the wrong type.
     /// </exception>
     public static SaveFile FromJson(string json)
     {
@@ -149,6 +150,11 @@ public static class SaveFileJson
         {
             // Raised for text that cannot be turned into UTF-8, such as a lone surrogate.
             throw new FormatException("Stored profile is not valid text: " + e.Message, e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Raised when a string or a member name holds an escape that is no character, such as "\ud800".
+            throw new FormatException("Stored profile holds a string that is not valid text: " + e.Message, e);
         }
     }
 

@@ -31,6 +31,7 @@ public sealed class SaveSystem : Component
 
     private SavedGameMetadata? _readGame;
     private int _setAsides;
+    private SaveFile? _damaged;
 
     /// <summary>The read that creation starts has ended (or could not start): the profile is the one to play with.</summary>
     public bool ProfileReady { get; private set; }
@@ -51,6 +52,9 @@ public sealed class SaveSystem : Component
         // 4.
         Engine.Log.Info("SaveSystem AWAKE");
 
+        // A player whose progress cannot be kept is told so, on every screen
+        SaveNotice.Ensure(Engine);
+
         // 5. Read the stored profile
         OpenSave(false);
         if (Services is not { IsSignedIn: true }) ProfileReady = true;
@@ -65,6 +69,7 @@ public sealed class SaveSystem : Component
     /// <summary>Writes the whole profile to the saved game.</summary>
     public void SaveTheGame()
     {
+        PartidaActual.Clamp();
         jsonString = SaveFileJson.ToJson(PartidaActual);
         OpenSave(true);
     }
@@ -112,8 +117,7 @@ public sealed class SaveSystem : Component
     {
         if (status != SavedGameStatus.Success || data.Length == 0)
         {
-            ActivatePlayBtn();
-            ProfileReady = true;
+            UseDamagedIfNothingElse();
             return;
         }
 
@@ -127,29 +131,56 @@ public sealed class SaveSystem : Component
 
     private void LoadSave()
     {
-        SaveFile loaded;
+        SaveFile? loaded = null;
+        string? problem;
         try
         {
             loaded = SaveFileJson.FromJson(jsonString);
+            problem = loaded.LacksCoreLists ? "it lacks the World 1 level lists" : null;
+            Repair(loaded);
         }
-        catch (FormatException ex)
+        catch (Exception ex) when (ex is FormatException or ArgumentException or InvalidOperationException or OverflowException)
         {
-            // Playing on with an unreadable record would lose it at the next save: keep it aside, try the one before.
-            Engine.Log.Warn($"The stored profile could not be read ({ex.Message}); the current profile stays.");
+            loaded = null;
+            problem = ex.Message;
+        }
+
+        if (problem is not null)
+        {
+            // Playing on with a damaged record would push it over the good backup at the next saves: keep it aside
+            // and try the version before. A record that parsed is still the best we have if nothing else is usable.
+            Engine.Log.Warn($"The stored profile could not be read ({problem}); the current profile stays.");
+            if (loaded is not null) _damaged ??= loaded;
             if (_readGame is not null && _setAsides < MaxSetAsides && Services is { } services)
             {
                 _setAsides++;
-                services.SetAsideUnreadable(_readGame, ex.Message, SaveRead);
+                services.SetAsideUnreadable(_readGame, problem, SaveRead);
                 return;
             }
 
-            ActivatePlayBtn();
-            ProfileReady = true;
+            UseDamagedIfNothingElse();
             return;
         }
 
-        PartidaActual = loaded;
-        PartidaActual.Repair(Menu.MenuManager.LevelsW1, Menu.MenuManager.Especial_LevelsW1, Menu.MenuManager.LevelsW2, Menu.MenuManager.Especial_LevelsW2);
+        PartidaActual = loaded!;
+        _damaged = null;
+        ActivatePlayBtn();
+        ProfileReady = true;
+    }
+
+    private static void Repair(SaveFile profile) =>
+        profile.Repair(Menu.MenuManager.LevelsW1, Menu.MenuManager.Especial_LevelsW1, Menu.MenuManager.LevelsW2, Menu.MenuManager.Especial_LevelsW2);
+
+    /// <summary>Ends the read: a repaired damaged record, if one was found and nothing better was, is played.</summary>
+    private void UseDamagedIfNothingElse()
+    {
+        if (_damaged is not null)
+        {
+            Engine.Log.Warn("No whole earlier version of the profile was found; playing the repaired damaged one.");
+            PartidaActual = _damaged;
+            _damaged = null;
+        }
+
         ActivatePlayBtn();
         ProfileReady = true;
     }

@@ -4,16 +4,25 @@ using Talvenmoor.Runtime.Core;
 namespace Talvenmoor.Runtime.Platform;
 
 /// <summary>Preferences in one JSON file, rewritten atomically on each change. An unreadable file is kept aside
-/// and the store starts empty, as on a fresh install.</summary>
+/// and the store starts empty, as on a fresh install. When the file cannot be written the values still hold for
+/// the run, and the fault is reported once.</summary>
 public sealed class FilePreferences : MemoryPreferences
 {
     public const int MaxBytes = 256 * 1024;
 
     private readonly string _path;
+    private readonly StorageStatus _status;
 
-    public FilePreferences(string path, ILog log)
+    public FilePreferences(string path, ILog log, StorageStatus? status = null)
     {
         _path = path;
+        _status = status ?? new StorageStatus(log);
+        if (Directory.Exists(path))
+        {
+            _status.Report(new StorageProblem(StorageProblemKind.WrongKind, $"{path} is a folder, where the preferences file belongs."));
+            return;
+        }
+
         var bytes = AtomicFile.Read(path, MaxBytes);
         if (bytes is null)
         {
@@ -48,8 +57,17 @@ public sealed class FilePreferences : MemoryPreferences
 
     private void Reject(ILog log, string why)
     {
-        var aside = AtomicFile.KeepAside(_path, "unreadable");
-        log.Warn($"Preferences file {_path} could not be read ({why}); kept as {aside}, starting afresh.");
+        string? aside = null;
+        try
+        {
+            aside = AtomicFile.KeepAside(_path, "unreadable");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _status.Report(_path, ex);
+        }
+
+        log.Warn($"Preferences file {_path} could not be read ({why}); kept as {aside ?? "it is"}, starting afresh.");
     }
 
     protected override void Changed()
@@ -67,6 +85,13 @@ public sealed class FilePreferences : MemoryPreferences
             w.WriteEndObject();
         }
 
-        AtomicFile.Write(_path, stream.ToArray());
+        try
+        {
+            AtomicFile.Write(_path, stream.ToArray());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _status.Report(Directory.Exists(_path) ? _path : System.IO.Path.GetDirectoryName(_path) ?? _path, ex);
+        }
     }
 }

@@ -40,7 +40,7 @@ public class LevelOptionTests
         var report = Path.Combine(dir.FullName, "report.json");
         var (code, output) = Repo.Run("dotnet", [Repo.GameDll, "--headless", "--data-dir", dir.FullName, "--report", report, "--level", "World 1", "Normal", "99"], TimeSpan.FromSeconds(60));
         Assert.Equal(2, code);
-        Assert.StartsWith("--level: \"World 1\" Normal has levels 1 to 6, not 99." + Environment.NewLine, output);
+        Assert.Equal("--level: \"World 1\" Normal has levels 1 to 6, not 99. (--help lists the options)", output.TrimEnd());
         Assert.DoesNotContain("   at ", output);
         // Nothing ran: no report, no preferences written, no saved game.
         Assert.Empty(dir.EnumerateFileSystemInfos());

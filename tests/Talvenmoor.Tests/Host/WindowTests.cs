@@ -14,7 +14,7 @@ public class WindowTests
     /// <summary>A frame of a level played by the bot, as the window drew it, and how many pixels have each colour.</summary>
     private static (Png Png, Dictionary<(byte R, byte G, byte B), int> Counts) Screenshot(string world, string type)
     {
-        Skip.IfNot(Repo.HasXvfb, "xvfb-run is not installed");
+        Needs.Xvfb();
         var dir = Directory.CreateTempSubdirectory("talvenmoor-window-");
         var shot = Path.Combine(dir.FullName, "level.png");
         var (code, output) = Repo.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll,

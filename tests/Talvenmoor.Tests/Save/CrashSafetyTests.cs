@@ -1,9 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Talvenmoor.Game.Save;
-using Talvenmoor.Runtime.Core;
-using Talvenmoor.Runtime.Platform;
-using Talvenmoor.Runtime.Platform.SavedGames;
 using Talvenmoor.Tests.Support;
 using Xunit;
 
@@ -26,7 +22,7 @@ public class CrashSafetyTests
     [SkippableFact]
     public void Killing_a_saving_process_never_tears_the_record_or_loses_an_acknowledged_save()
     {
-        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "kills by signal");
+        Needs.Signals();
         Assert.True(File.Exists(StressDll), StressDll);
         var folder = Directory.CreateTempSubdirectory("talvenmoor-crash-").FullName;
         var random = new Random(20261222);
@@ -67,17 +63,9 @@ public class CrashSafetyTests
     // What a fresh start of the game would read: the layer's own checks, then the profile's.
     private static int ReadBack(string folder)
     {
-        var queue = new MainLoopQueue();
-        var log = new MemoryLog();
-        var services = new FileGameServices(folder, queue, log, () => 0);
-        SavedGameMetadata? game = null;
-        byte[]? data = null;
-        services.Open(SaveSystem.SavedGameName, SavedGameSource.ReadCacheOrNetwork, ConflictPolicy.UseLongestPlaytime, (_, m) => game = m);
-        queue.Run(ex => throw ex);
-        services.Read(game!, (_, d) => data = d);
-        queue.Run(ex => throw ex);
+        var stored = new SaveFolder(folder).ReadBack();
         Assert.Empty(Directory.GetFiles(folder, "*.unreadable-*"));
-        Assert.NotEmpty(data!);
-        return SaveFileJson.FromBytes(data!).PlayerCoins;
+        Assert.NotNull(stored);
+        return stored.PlayerCoins;
     }
 }

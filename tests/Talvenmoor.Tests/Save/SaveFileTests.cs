@@ -81,8 +81,9 @@ public class SaveFileTests
     [InlineData(50, 20, 45, 15, 50, 20, 45, 15, 20)]
     [InlineData(45, 15, 50, 20, 45, 15, 50, 20, 20)]
     [InlineData(50, 20, 50, 20, 50, 20, 50, 20, 25)]
-    // Normal lists long enough: special lists and Prueba stay as they are.
-    [InlineData(45, 20, 45, 20, 45, 15, 45, 15, 15)]
+    // Normal lists long enough: Prueba stays as it is, and only the final padding brings the special lists to
+    // the menu's counts, so that no level indexes past its list.
+    [InlineData(45, 20, 45, 20, 45, 20, 45, 20, 15)]
     [InlineData(50, 10, 45, 15, 50, 15, 45, 15, 15)]
     public void Repair_LengthensUnlockClearCompletedListsOnlyWhenNormalUnlocksAreShort(
         int levelsW1, int espW1, int levelsW2, int espW2,
@@ -101,10 +102,11 @@ public class SaveFileTests
         Assert.Equal("Unlocked", save.UnlockedLevels[0]);
         Assert.All(save.UnlockedLevels.Skip(1).Concat(save.W2UnlockedLevels), e => Assert.Equal("No", e));
 
-        // Reward and chest lists that exist are never lengthened by the repairs.
-        Assert.All([save.W1NormLvlRewReceived, save.W2NormLvlRewReceived, save.W1NormalChests, save.W2NormalChests],
-            l => Assert.Equal(45, l.Count));
-        Assert.All([save.W1EspLvlRewReceived, save.W2EspLvlRewReceived], l => Assert.Equal(15, l.Count));
+        // Reward and chest lists that exist grow only as far as their world's level counts.
+        Assert.All([save.W1NormLvlRewReceived, save.W1NormalChests], l => Assert.Equal(Math.Max(45, levelsW1), l.Count));
+        Assert.All([save.W2NormLvlRewReceived, save.W2NormalChests], l => Assert.Equal(Math.Max(45, levelsW2), l.Count));
+        Assert.Equal(Math.Max(15, espW1), save.W1EspLvlRewReceived.Count);
+        Assert.Equal(Math.Max(15, espW2), save.W2EspLvlRewReceived.Count);
     }
 
     [Fact]
@@ -305,6 +307,9 @@ public class SaveFileTests
     [InlineData("{\"UnlockedLevels\":[\"No\",1]}")]
     [InlineData("{\"UnlockedLevels\":[\"No\",null]}")]
     [InlineData("{\"W2NormalChests\":[[\"0\"]]}")]
+    [InlineData("{\"PruebaRecompensas\":\"\\ud800\"}")]
+    [InlineData("{\"ClearLevels\":[\"\\udfff\"]}")]
+    [InlineData("{\"Clear\\ud800Levels\":[]}")]
     public void FromJson_RejectsTextThatIsNotAStoredProfile(string json)
     {
         Assert.Throws<FormatException>(() => SaveFileJson.FromJson(json));

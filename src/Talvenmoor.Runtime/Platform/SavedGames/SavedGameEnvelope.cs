@@ -13,6 +13,9 @@ internal sealed record SavedGameEnvelope(string Name, string Description, double
     /// <summary>Four times the largest profile, as base64 and with room to spare.</summary>
     public const int MaxFileBytes = 4 << 20;
 
+    /// <summary>A thousand years of play: more cannot have been recorded, and would overflow a time span.</summary>
+    public const double MaxPlayedSeconds = 1000 * 365.25 * 24 * 3600;
+
     public byte[] ToBytes()
     {
         using var stream = new MemoryStream();
@@ -44,13 +47,26 @@ internal sealed record SavedGameEnvelope(string Name, string Description, double
             var name = Get(root, "name", JsonValueKind.String).GetString()!;
             var description = Get(root, "description", JsonValueKind.String).GetString()!;
             var played = Get(root, "playedSeconds", JsonValueKind.Number).GetDouble();
-            if (!double.IsFinite(played) || played < 0) throw new FormatException("Bad played time.");
+            if (!double.IsFinite(played) || played < 0 || played > MaxPlayedSeconds) throw new FormatException($"Played time {played} s is not a time a player can have played.");
             var data = Get(root, "data", JsonValueKind.String).GetBytesFromBase64();
             return new SavedGameEnvelope(name, description, played, data);
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
             throw new FormatException("Not a saved-game record: " + ex.Message, ex);
+        }
+    }
+
+    public static bool IsWhole(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            Parse(bytes);
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
         }
     }
 

@@ -15,7 +15,5 @@ public sealed class SavedGameMetadata(string name, string description, TimeSpan 
     /// <summary>Set by the layer that opened it, so that only that layer's later calls accept it.</summary>
     internal object? Owner { get; init; }
 
-    internal double OpenedAtPlaySeconds { get; init; }
-
     public override string ToString() => $"{Name} ({Description}, {TotalTimePlayed.TotalSeconds:0} s played)";
 }
