@@ -43,6 +43,7 @@ public static class GameLauncher
         engine.Services.Set<IApplicationInfo>(new ApplicationInfo(options.Platform, language, ApplicationInfo.AssemblyVersion(typeof(GameLauncher).Assembly)));
         engine.Services.Set<IVibrator>(new RecordingVibrator());
         engine.Services.Set<IClock>(new SystemClock());
+        engine.Services.Set<IAnalytics>(new JsonLinesAnalytics(Path.Combine(PlatformFolders.Data(AppName, options.DataDir), "analytics.jsonl"), engine.Services.Get<IClock>()!, log));
         // The desktop's local player is always signed in; the phone flow starts signed out.
         var saves = Path.Combine(PlatformFolders.Data(AppName, options.DataDir), "saves", "local");
         engine.Services.Set<IGameServices>(new FileGameServices(saves, engine.MainLoop, log, () => engine.Time.UnscaledTime, signedIn: options.Platform == "desktop"));
