@@ -31,15 +31,11 @@ public sealed partial class MenuManager
         p.W2LevelsComplete = 0;
         var w1 = new WorldLists(Words.World1, p.UnlockedLevels, p.ClearLevels, p.CompletedLevels, p.W1NormalChests,
             p.EspecialUnlockedLevels, p.EspecialCompletedLevels, Rewards_Especial_Levels, MapsW1, Especial_MapsW1);
-        var completedW1 = SetWorldButtons(w1, Levels_ListW1, Especial_Levels_ListW1, CompletedLevelsW1);
-        p.LevelsComplete += completedW1 - CompletedLevelsW1;
-        CompletedLevelsW1 = completedW1;
+        p.LevelsComplete += SetWorldButtons(w1, Levels_ListW1, Especial_Levels_ListW1, n => CompletedLevelsW1 += n);
 
         var w2 = new WorldLists(Words.World2, p.W2UnlockedLevels, p.W2ClearLevels, p.W2CompletedLevels, p.W2NormalChests,
             p.W2EspecialUnlockedLevels, p.W2EspecialCompletedLevels, Rewards_Especial_LevelsW2, MapsW2, Especial_MapsW2);
-        var completedW2 = SetWorldButtons(w2, Levels_ListW2, Especial_Levels_ListW2, CompletedLevelsW2);
-        p.W2LevelsComplete += completedW2 - CompletedLevelsW2;
-        CompletedLevelsW2 = completedW2;
+        p.W2LevelsComplete += SetWorldButtons(w2, Levels_ListW2, Especial_Levels_ListW2, n => CompletedLevelsW2 += n);
 
         if (World2Open) GiveWorld2UnlockedLook();
     }
@@ -47,8 +43,8 @@ public sealed partial class MenuManager
     private sealed record WorldLists(string World, List<string> Unlocked, List<string> Clear, List<string> Completed, List<string> Chests,
         List<string> EspecialUnlocked, List<string> EspecialCompleted, List<string> Rewards, int Maps, int EspecialMaps);
 
-    // Returns the world's counter after adding its completed levels (the counter starts from its current value).
-    private int SetWorldButtons(WorldLists w, List<GameObject> normal, List<GameObject> especial, int counter)
+    // Adds the world's completed levels to its counter (which starts from its current value) and returns how many.
+    private int SetWorldButtons(WorldLists w, List<GameObject> normal, List<GameObject> especial, Func<int, int> addToCounter)
     {
         // 1. Normal buttons' flags
         for (var i = 0; i < normal.Count; i++)
@@ -64,10 +60,13 @@ public sealed partial class MenuManager
         }
 
         // 2. Completed levels
+        var completed = 0;
         for (var i = 0; i < normal.Count; i++)
         {
-            if (At(w.Completed, i) == Words.Completed) counter++;
+            if (At(w.Completed, i) == Words.Completed) completed++;
         }
+
+        var counter = addToCounter(completed);
 
         // 3. The next level after a cleared one is unlocked in the profile; the buttons get their looks
         for (var i = 1; i <= normal.Count; i++)
@@ -115,7 +114,7 @@ public sealed partial class MenuManager
 
         // 7. Looks and touch actions
         foreach (var button in especial) button.GetComponent<Especial_LvlBtnScript>()?.SetBtn();
-        return counter;
+        return completed;
     }
 
     private static string At(List<string> list, int i) => i >= 0 && i < list.Count ? list[i] : "";
