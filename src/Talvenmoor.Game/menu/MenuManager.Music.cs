@@ -78,6 +78,13 @@ public sealed partial class MenuManager
         _shopFade = StartCoroutine(fade);
     }
 
+    private void StopMusicFades()
+    {
+        if (_menuFade is not null) StopCoroutine(_menuFade);
+        if (_shopFade is not null) StopCoroutine(_shopFade);
+        _menuFade = _shopFade = null;
+    }
+
     /// <summary>The seller plays one of its three animations every 3 to 5 s while the shop is open.</summary>
     public IEnumerator RandomShopAnims()
     {

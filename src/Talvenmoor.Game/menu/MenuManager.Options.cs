@@ -47,6 +47,8 @@ public sealed partial class MenuManager
 
     public void MusicOption(bool On)
     {
+        // A fade still running would lift the volume of music just switched off.
+        if (!On) StopMusicFades();
         SetMusicVolume(On);
         Engine.Prefs.SetInt(PrefKeys.MusicOption, On ? 1 : 0);
     }
