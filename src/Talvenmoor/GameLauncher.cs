@@ -61,7 +61,12 @@ public static class GameLauncher
         }
 
         var input = new ScriptedInput();
-        var pilot = new LevelPilot(options.Taps, options.Autoplay, options.Backs);
+        var pilot = new LevelPilot(options.Taps, options.Autoplay, options.Backs)
+        {
+            // A run that starts in the menu plays through it; a run of one level stops at its end.
+            GoOn = options.World is null && !options.Endless,
+            Clicks = options.Clicks.Count > 0 ? new ClickScript(options.Clicks) : null,
+        };
         pilot.Attach(input);
         return new Session(engine, log, new RunReport(engine), input, pilot, firstScene, width, height);
     }
@@ -92,7 +97,7 @@ public static class GameLauncher
             });
             host.Started += () =>
             {
-                if (options.Autoplay || options.Taps.Count > 0 || options.Backs.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
+                if (options.Autoplay || options.Taps.Count > 0 || options.Backs.Count > 0 || options.Clicks.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
                 if (session.FirstScene == LevelScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
                 engine.LoadSceneNow(session.FirstScene);
             };

@@ -251,10 +251,10 @@ public sealed partial class MenuManager : Component
         Time.TimeScale = 1f;
 
         // 11. Level buttons
-        BuildButtons(BtnLvlTemplateW1, LevelPanelW1, Levels_ListW1, LevelsW1);
-        BuildButtons(Especial_LvlBtnTemplate, EspecialLevelPanelW1, Especial_Levels_ListW1, Especial_LevelsW1);
-        BuildButtons(BtnLvlTemplateW2, LevelPanelW2, Levels_ListW2, LevelsW2);
-        BuildButtons(Especial_LvlBtnTemplate, EspecialLevelPanelW2, Especial_Levels_ListW2, Especial_LevelsW2);
+        BuildButtons(BtnLvlTemplateW1, LevelPanelW1, Levels_ListW1, LevelsW1, "W1 Level");
+        BuildButtons(Especial_LvlBtnTemplate, EspecialLevelPanelW1, Especial_Levels_ListW1, Especial_LevelsW1, "W1 Especial");
+        BuildButtons(BtnLvlTemplateW2, LevelPanelW2, Levels_ListW2, LevelsW2, "W2 Level");
+        BuildButtons(Especial_LvlBtnTemplate, EspecialLevelPanelW2, Especial_Levels_ListW2, Especial_LevelsW2, "W2 Especial");
 
         // 12. Patch-notes pages
         if (horizontalScroll is { Transform.ChildCount: > 0 } scroll)
@@ -265,12 +265,13 @@ public sealed partial class MenuManager : Component
         ActualPatchShowing = Patches_List.Count - 1;
     }
 
-    private void BuildButtons(Prefab? template, GameObject? panel, List<GameObject> list, int count)
+    private void BuildButtons(Prefab? template, GameObject? panel, List<GameObject> list, int count, string name)
     {
         if (template is null || panel is null) return;
         for (var i = 1; i <= count; i++)
         {
             var button = Instantiate(template, default, 0f, panel.Transform);
+            button.Name = name + " " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             list.Add(button);
             if (button.GetComponent<LvlBtnScript>() is { } normal) normal.BtnLevel = i;
             if (button.GetComponent<Especial_LvlBtnScript>() is { } especial) especial.BtnLevel = i;
@@ -393,6 +394,8 @@ public sealed partial class MenuManager : Component
     {
         PlayButtonActivations++;
         SetPlayInteractable(true);
+        // The profile is known now: the main menu's coins and World 2's card follow it.
+        UpdateMoney();
         if (World2Open) GiveWorld2UnlockedLook();
     }
 

@@ -110,6 +110,9 @@ public sealed class RunReport
                 doc.RootElement.WriteTo(w);
             }
 
+            // While the menu is up: what it shows and what can be pressed.
+            if (_engine.ActiveScene?.BuildIndex == Scenes.MenuScene.BuildIndex && _engine.FindWithTag(Tags.MenuManager)?.GetComponent<Menu.MenuManager>() is { } menu) Menu.MenuReport.Write(w, menu);
+
             w.WriteStartObject("perf");
             w.WriteNumber("frameMsMean", Math.Round(perf.FrameMsMean, 4));
             w.WriteNumber("frameMsP99", Math.Round(perf.FrameMsP99, 4));

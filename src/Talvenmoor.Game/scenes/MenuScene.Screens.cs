@@ -75,10 +75,10 @@ public static partial class MenuScene
         var coins = Picture(worlds, "CoinDisplay", art.CoinPanel, new Vector2(0f, 575f));
         mm.CoinString = Words(coins, "CoinString", "0", 32f, new Vector2(26f, 0f), new Vector2(140f, 48f), align: TextAlign.Right).GameObject;
 
-        var w1 = WorldCard(worlds, "World1Btn", art.World1Sprite, new Vector2(0f, 250f), () => mm.OpenWorld(0), art, out var d1, out var c1, out var bar1);
+        var w1 = WorldCard(worlds, "World1Btn", art.World1Sprite, new Vector2(0f, 250f), () => mm.OpenWorld(0), art, MenuManager.LevelsW1, MenuManager.Especial_LevelsW1, out var d1, out var c1, out var bar1);
         (mm.World1Btn, mm.W1Diamonds, mm.W1Chests, mm.yellow_barW1) = (w1, d1, c1, bar1);
 
-        var w2 = WorldCard(worlds, "World2Btn", art.World2LockedSprite, new Vector2(0f, -200f), () => mm.OpenWorld(1), art, out var d2, out var c2, out var bar2);
+        var w2 = WorldCard(worlds, "World2Btn", art.World2LockedSprite, new Vector2(0f, -200f), () => mm.OpenWorld(1), art, MenuManager.LevelsW2, MenuManager.Especial_LevelsW2, out var d2, out var c2, out var bar2);
         (mm.World2Btn, mm.W2Diamonds, mm.W2Chests, mm.yellow_barW2) = (w2, d2, c2, bar2);
         // Locked as built: no taps, no counters, no bar, and the ribbon saying how to open it.
         w2.GetComponent<Button>()!.Enabled = false;
@@ -93,15 +93,15 @@ public static partial class MenuScene
     }
 
     // Child 0: the counters in the card's two wells; child 1: the progress bar under the card.
-    private static GameObject WorldCard(GameObject parent, string name, Sprite card, Vector2 position, Action onClick, MenuArt art,
+    private static GameObject WorldCard(GameObject parent, string name, Sprite card, Vector2 position, Action onClick, MenuArt art, int levels, int especial,
         out GameObject diamonds, out GameObject chests, out GameObject bar)
     {
         var button = PictureButton(parent, name, card, position, onClick);
         var counters = Rect(button.GameObject, "Counters", Vector2.Zero, SizeOf(card));
         Picture(counters, "Diamond", art.DiamondIcon, new Vector2(-150f, -98f));
-        diamonds = Words(counters, "Diamonds", MenuManager.Fraction(0, 0), 28f, new Vector2(-70f, -98f), new Vector2(130f, 48f), Counter).GameObject;
+        diamonds = Words(counters, "Diamonds", MenuManager.Fraction(0, levels), 28f, new Vector2(-70f, -98f), new Vector2(130f, 48f), Counter).GameObject;
         Picture(counters, "Chest", art.ChestIcon, new Vector2(98f, -98f));
-        chests = Words(counters, "Chests", MenuManager.Fraction(0, 0), 28f, new Vector2(174f, -98f), new Vector2(110f, 48f), Counter).GameObject;
+        chests = Words(counters, "Chests", MenuManager.Fraction(0, especial), 28f, new Vector2(174f, -98f), new Vector2(110f, 48f), Counter).GameObject;
         var progress = Picture(button.GameObject, "Bar", art.BarFrame, new Vector2(0f, -(SizeOf(card).Y / 2f) - 30f));
         bar = Picture(progress, "yellow_bar", art.YellowBar, Vector2.Zero);
         var fill = bar.GetComponent<Image>()!;
