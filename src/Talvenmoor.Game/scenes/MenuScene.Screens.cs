@@ -25,7 +25,7 @@ public static partial class MenuScene
     {
         var main = Screen(canvas, "MainMenu", active: false);
         mm.MainMenu = main;
-        var clouds = Rect(main, "Nubes", new Vector2(0f, 380f), SizeOf(art.Nubes) * 1.5f);
+        var clouds = Rect(main, "Nubes", new Vector2(0f, 380f), SizeOf(art.Nubes));
         clouds.AddComponent(new Image { Sprite = art.Nubes, RaycastTarget = false });
         mm.Nubes = clouds;
         Picture(main, "Title", art.TitleLogo, new Vector2(0f, 380f));
@@ -63,6 +63,8 @@ public static partial class MenuScene
         notes.GameObject.AddComponent<AudioSource>();
         mm.PatchNotesBtn = notes.GameObject;
         layout.Parche = Picture(main, "Parche", art.Parche, new Vector2(-236f, 525f));
+        // The desktop has no back button under the thumb: quitting has a control of its own, asking first.
+        PictureButton(main, "QuitBtn", art.CloseButton, new Vector2(300f, 575f), () => mm.OpenPanel(mm.ExitMenu));
     }
 
     private static void BuildWorldsMenu(GameObject canvas, MenuManager mm, GameLocalization texts, MenuArt art)
@@ -195,7 +197,7 @@ public static partial class MenuScene
         });
         var icon = Picture(go, "RewardIcon", art.Money_chain, new Vector2(32f, 32f));
         icon.SetActive(false);
-        Words(go, "Label", "", 24f, new Vector2(0f, -32f), new Vector2(96f, 32f));
+        Words(go, "Label", "", 20f, new Vector2(0f, -32f), new Vector2(88f, 32f));
         return go;
     });
 
