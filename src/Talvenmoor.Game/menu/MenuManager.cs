@@ -183,6 +183,9 @@ public sealed partial class MenuManager : Component
             if (Savesystem is null && services is { IsSignedIn: true } && (!OnAndroid || Engine.Prefs.HasKey(PrefKeys.FirstTimeConnecting))) Savesystem = MakeSaveSystem();
         }
 
+        // The save controller outlives the menu; the one it knew is gone with the last load.
+        if (FirstStart && MenuMode == 0) TellSaveControllerAboutMe();
+
         // 4. Configuration
         ApplyPlayerConfig();
 

@@ -227,11 +227,12 @@ public static partial class MenuScene
         texts.SoonSkins_txt = Words(mm.ScrollView_Skins, "SoonSkins_txt", "Soon", 40f, Vector2.Zero, new Vector2(600f, 80f), Counter).GameObject;
         mm.ScrollView_Skins.SetActive(false);
 
-        var counter = Picture(shop, "ShopMostrador", art.ShopMostrador, new Vector2(0f, -60f));
-        layout.ShopMostrador = counter;
-        var seller = Picture(shop, "shop_Seller", art.SellerSprite, new Vector2(0f, -160f));
+        // The seller stands behind the counter: drawn first, its feet hidden.
+        var seller = Picture(shop, "shop_Seller", art.SellerSprite, new Vector2(0f, 10f));
         seller.AddComponent(new Animator { Controller = art.SellerController });
         mm.shop_Seller = seller;
+        var counter = Picture(shop, "ShopMostrador", art.ShopMostrador, new Vector2(0f, -60f));
+        layout.ShopMostrador = counter;
         mm.shop_Alipinist = Picture(shop, "shop_Alipinist", art.shop_Alipinist, new Vector2(-230f, -420f));
         PictureButton(shop, "ShopExitBtn", art.BackButton, new Vector2(70f, 70f), mm.ShopExitBtn, BottomLeft);
     }

@@ -252,4 +252,23 @@ public class MenuStartUpTests
         m.Game.Seconds(2);
         Assert.Equal(12f, m.Mm.Nubes.Transform.LocalRotation - before, 1);
     }
+
+    [Fact]
+    public void Back_from_a_level_the_menu_comes_up_out_of_black()
+    {
+        var m = new MenuKit().Returning(1).Open();
+        Assert.InRange(m.Mm.fade!.CanvasAlpha, 0.8f, 1f);
+        m.Game.Seconds(MenuManager.FadeSeconds + 0.05);
+        Assert.Equal(0f, m.Mm.fade.CanvasAlpha);
+    }
+
+    [Fact]
+    public void A_later_plain_start_shows_the_main_menu_at_once_and_the_save_controller_knows_the_new_menu()
+    {
+        var m = new MenuKit().Returning(0).Open();
+        Active(m.Mm.MainMenu, true, "the main menu");
+        Active(m.Mm.MorvanaScreen, false, "the splash");
+        Assert.Same(m.Mm.GameObject, m.Mm.SaveController!.MenuManager);
+        Assert.True(m.Mm.playBtn!.GetComponent<Button>()!.Interactable);
+    }
 }

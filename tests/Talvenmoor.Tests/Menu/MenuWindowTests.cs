@@ -19,7 +19,7 @@ public class MenuWindowTests
     public static readonly (string Name, string Clicks, double At)[] Screens =
     [
         ("splash", "", 1.5),
-        ("main", "", 4),
+        ("main", "", 3.5),
         ("worlds", "3.6@360,700", 4.6),
         ("levels-w1", "3.6@360,700;4.4@360,890", 5.3),
         ("levels-w2", "3.6@360,700;4.4@360,440", 5.3),
@@ -91,11 +91,10 @@ public class MenuWindowTests
         var dir = Environment.GetEnvironmentVariable("TALVENMOOR_LOOK_DIR");
         var shots = dir ?? Directory.CreateTempSubdirectory("talvenmoor-menu-look-").FullName;
         var screens = dir is null ? Screens.Where(s => s.Name == "main") : Screens;
-        var taken = new Dictionary<string, Png>();
-        foreach (var (name, clicks, at) in screens)
-        {
-            foreach (var lang in new[] { "en", "es" }) taken[name + "-" + lang] = Shoot(lang, clicks, at, Path.Combine(shots, $"menu-{name}-{lang}.png"));
-        }
+        var taken = new System.Collections.Concurrent.ConcurrentDictionary<string, Png>();
+        var runs = screens.SelectMany(s => new[] { "en", "es" }.Select(lang => (s.Name, s.Clicks, s.At, Lang: lang))).ToList();
+        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = 4 }, r =>
+            taken[r.Name + "-" + r.Lang] = Shoot(r.Lang, r.Clicks, r.At, Path.Combine(shots, $"menu-{r.Name}-{r.Lang}.png")));
 
         var (en, es) = (taken["main-en"], taken["main-es"]);
         Assert.Equal((360, 640), (en.Width, en.Height));
