@@ -58,13 +58,13 @@ public static partial class MenuScene
         claim.Interactable = false;
         mm.Btn_recRecomp = claim.GameObject;
 
-        var notes = PictureButton(main, "PatchNotesBtn", art.PatchNotesButton, new Vector2(-266f, 550f), () => mm.OpenPanel(mm.Patchnotes_Panel));
+        var notes = PictureButton(main, "PatchNotesBtn", art.PatchNotesButton, new Vector2(-266f, -90f), () => mm.OpenPanel(mm.Patchnotes_Panel), Top);
         notes.GameObject.AddComponent(new Animator { Controller = art.PatchNotesBtnController });
         notes.GameObject.AddComponent<AudioSource>();
         mm.PatchNotesBtn = notes.GameObject;
         layout.Parche = Picture(main, "Parche", art.Parche, new Vector2(-236f, 525f));
         // The desktop has no back button under the thumb: quitting has a control of its own, asking first.
-        PictureButton(main, "QuitBtn", art.CloseButton, new Vector2(300f, 575f), () => mm.OpenPanel(mm.ExitMenu));
+        PictureButton(main, "QuitBtn", art.CloseButton, new Vector2(300f, -65f), () => mm.OpenPanel(mm.ExitMenu), Top);
     }
 
     private static void BuildWorldsMenu(GameObject canvas, MenuManager mm, GameLocalization texts, MenuArt art)
@@ -74,7 +74,7 @@ public static partial class MenuScene
         Rect(worlds, "Top", Vector2.Zero, Vector2.Zero);
 
         // Child 1: the coin display, which the shop borrows.
-        var coins = Picture(worlds, "CoinDisplay", art.CoinPanel, new Vector2(0f, 575f));
+        var coins = Picture(worlds, "CoinDisplay", art.CoinPanel, new Vector2(0f, -65f), Top);
         mm.CoinString = Words(coins, "CoinString", "0", 32f, new Vector2(26f, 0f), new Vector2(140f, 48f), align: TextAlign.Right).GameObject;
 
         var w1 = WorldCard(worlds, "World1Btn", art.World1Sprite, new Vector2(0f, 250f), () => mm.OpenWorld(0), art, MenuManager.LevelsW1, MenuManager.Especial_LevelsW1, out var d1, out var c1, out var bar1);

@@ -8,10 +8,12 @@ namespace Talvenmoor.Tests.Menu;
 /// <summary>Whole runs from the command line that go through the menu.</summary>
 public class MenuRunTests
 {
-    private static JsonElement Run(params string[] extra)
+    private static JsonElement Run(params string[] extra) => Run(out _, extra);
+
+    private static JsonElement Run(out string dir, params string[] extra)
     {
         TalvenmoorGame.ResetStatics();
-        var dir = Directory.CreateTempSubdirectory("talvenmoor-menu-").FullName;
+        dir = Directory.CreateTempSubdirectory("talvenmoor-menu-").FullName;
         var report = Path.Combine(dir, "report.json");
         string[] args = ["--headless", "--data-dir", dir, "--report", report, .. extra];
         Assert.Equal(0, GameLauncher.Run(LaunchOptions.Parse(args)));
@@ -29,12 +31,15 @@ public class MenuRunTests
     [Fact]
     public void Autoplay_from_a_fresh_install_plays_through_the_menu_and_clears_world_1_level_after_level()
     {
-        var r = Run("--autoplay", "--seconds", "180");
+        var r = Run(out var dir, "--autoplay", "--seconds", "180");
         var wins = r.GetProperty("attempts").EnumerateArray().Count(a => a.GetString() == "won");
         Assert.True(wins >= 4, $"only {wins} wins: {r.GetProperty("attempts")}");
         var clear = r.GetProperty("profile").GetProperty("ClearLevels");
         for (var i = 0; i < wins; i++) Assert.Equal("Clear", clear[i].GetString());
         Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
+        // The menu switched analytics on, so every win reached the local analytics log.
+        var ends = File.ReadLines(Path.Combine(dir, "analytics.jsonl")).Count(l => l.Contains("\"level_end\"", StringComparison.Ordinal));
+        Assert.Equal(wins, ends);
     }
 
     [Fact]
