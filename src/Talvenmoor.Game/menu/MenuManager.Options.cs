@@ -151,10 +151,17 @@ public sealed partial class MenuManager
         ConfirmDeletesavedata();
     }
 
+    /// <summary>
+    /// Deletes the saved game and starts the profile afresh: the profile in memory would otherwise be written
+    /// back by the next save, and the deleted progress would return. The menu is built again from the new profile.
+    /// </summary>
     public void ConfirmDeletesavedata()
     {
         DeleteConfirmMenu?.SetActive(false);
-        SaveController?.DeleteGameData(SaveSystem.SavedGameName);
+        if (SaveController is not { } save) return;
+        save.DeleteGameData(SaveSystem.SavedGameName);
+        save.PartidaActual = SaveFile.FirstTime(LevelsW1, Especial_LevelsW1, LevelsW2, Especial_LevelsW2);
+        Engine.LoadScene(Engine.ActiveScene?.BuildIndex ?? 0);
     }
 
     public void CancelDeletesavedata() => DeleteConfirmMenu?.SetActive(false);

@@ -196,6 +196,8 @@ public sealed partial class MenuManager : Component
             MainMenu?.SetActive(true);
             LevelsMenu?.SetActive(false);
             EnableCanvasAnimator(true);
+            // The main menu's coins show at once: no one else refreshes them on this load.
+            UpdateMoney();
         }
 
         // 6. Back from a level into the shop

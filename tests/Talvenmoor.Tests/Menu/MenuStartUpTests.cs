@@ -265,8 +265,9 @@ public class MenuStartUpTests
     [Fact]
     public void A_later_plain_start_shows_the_main_menu_at_once_and_the_save_controller_knows_the_new_menu()
     {
-        var m = new MenuKit().Returning(0).Open();
+        var m = new MenuKit().Stored(p => p.PlayerCoins = 42).Returning(0).Open();
         Active(m.Mm.MainMenu, true, "the main menu");
+        Assert.Equal("42", MenuManager.TextOf(m.Mm.MainMenuCoins));
         Active(m.Mm.MorvanaScreen, false, "the splash");
         Assert.Same(m.Mm.GameObject, m.Mm.SaveController!.MenuManager);
         Assert.True(m.Mm.playBtn!.GetComponent<Button>()!.Interactable);

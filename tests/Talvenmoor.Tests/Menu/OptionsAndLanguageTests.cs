@@ -206,9 +206,10 @@ public class OptionsAndLanguageTests
     }
 
     [Fact]
-    public void Deleting_the_saved_game_asks_first()
+    public void Deleting_the_saved_game_asks_first_and_then_starts_afresh()
     {
-        var m = new MenuKit().OpenPastSplash();
+        var m = new MenuKit().Stored(p => (p.PlayerCoins, p.ClearLevels[0]) = (120, Words.Clear)).OpenPastSplash();
+        Assert.Equal("120", MenuManager.TextOf(m.Mm.MainMenuCoins));
         m.Tap(m.Object("OptionsBtn"));
         m.Tap("DeleteSaveBtn");
         Active(m.Mm.DeleteConfirmMenu, true, "the confirmation");
@@ -221,6 +222,10 @@ public class OptionsAndLanguageTests
         m.Tap(m.Mm.DeleteConfirmMenu.Transform.GetChild(0).Find("ConfirmBtn")!.GameObject);
         m.Game.Frames(2);
         Assert.Equal(["Talvenmoor"], m.Game.Services.Deleted);
+        // The profile starts afresh, so no later save brings the deleted progress back, and the menu shows it.
+        Assert.Equal(0, m.Profile.PlayerCoins);
+        Assert.Equal(Words.No, m.Profile.ClearLevels[0]);
+        Assert.Equal("0", MenuManager.TextOf(m.Mm.MainMenuCoins));
     }
 
     [Fact]
