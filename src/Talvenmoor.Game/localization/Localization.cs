@@ -143,7 +143,7 @@ public sealed class Localization : Component
         return string.Join('\n', lines);
     }
 
-    /// <summary>The language the menu shows now.</summary>
+    /// <summary>The language the menu shows now: the scene is built in English, until the start applies the rule.</summary>
     public string Shown { get; private set; } = Words.English;
 
     protected override void Start()
@@ -211,6 +211,7 @@ public sealed class Localization : Component
 
         foreach (var (target, es, en) in MorePictures) Picture(target, spanish ? es : en);
         foreach (var (target, es, en) in MoreTexts) Say(target, spanish ? es : en);
+        GetComponent<Menu.MenuManager>()?.RefreshSoonWords();
     }
 
     private bool World2ShowsUnlocked => W2UnlockedSprite is not null && World2Btn?.GetComponent<Image>()?.Sprite == W2UnlockedSprite;

@@ -18,7 +18,12 @@ public static class LevelButtonLooks
     /// <summary>Child of a normal button that says a level is not built yet.</summary>
     public const int SoonChild = 1;
 
-    public static string SoonWord(Engine engine) => engine.Prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish ? "Pronto" : "Soon";
+    /// <summary>"Soon" in the language the menu shows (the stored one while the menu has not chosen yet).</summary>
+    public static string SoonWord(Engine engine)
+    {
+        var shown = engine.FindWithTag(Tags.MenuManager)?.GetComponent<Localization.Localization>()?.Shown ?? engine.Prefs.GetString(PrefKeys.LanguagePrefered);
+        return shown == Words.Spanish ? "Pronto" : "Soon";
+    }
 
     public static void ShowSoon(LvlBtnScript button, bool show)
     {

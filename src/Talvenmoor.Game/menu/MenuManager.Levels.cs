@@ -117,6 +117,27 @@ public sealed partial class MenuManager
         return completed;
     }
 
+    /// <summary>The "not built yet" words of the level buttons, in the language shown now.</summary>
+    public void RefreshSoonWords()
+    {
+        foreach (var list in new[] { Levels_ListW1, Levels_ListW2 })
+        {
+            foreach (var go in list)
+            {
+                if (go.GetComponent<LvlBtnScript>() is { MapMissing: true, Unlocked: true, Look: LevelButtonLooks.Locked } b) LevelButtonLooks.ShowSoon(b, true);
+            }
+        }
+
+        foreach (var list in new[] { Especial_Levels_ListW1, Especial_Levels_ListW2 })
+        {
+            foreach (var go in list)
+            {
+                if (go.GetComponent<Especial_LvlBtnScript>() is { MapMissing: true, Unlocked: true, Look: LevelButtonLooks.Locked } && go.Transform.ChildCount > 1
+                    && go.Transform.GetChild(1).GameObject.GetComponent<UiText>() is { } label) label.Value = LevelButtonLooks.SoonWord(Engine);
+            }
+        }
+    }
+
     private static string At(List<string> list, int i) => i >= 0 && i < list.Count ? list[i] : "";
 
     /// <summary>The four counters (cleared and completed levels over their totals) and the two bars.</summary>

@@ -118,19 +118,22 @@ public static partial class MenuScene
     public static readonly Vector2 NormalCell = new(88f, 88f);
     public static readonly Vector2 EspecialCell = new(96f, 96f);
 
-    private static void BuildLevelsMenu(GameObject canvas, MenuManager mm, MenuArt art)
+    private static void BuildLevelsMenu(GameObject canvas, MenuManager mm, GameLocalization texts, MenuArt art)
     {
         var levels = Screen(canvas, "LevelsMenu", active: false);
         mm.LevelsMenu = levels;
         levels.AddComponent<LevelMenuScript>();
-        (mm.LevelPanelW1, mm.EspecialLevelPanelW1) = WorldLevels(levels, "World1Levels", MenuManager.LevelsW1, Names.Words.World1, RewardWords.World1Normal(MenuManager.LevelsW1), art);
-        (mm.LevelPanelW2, mm.EspecialLevelPanelW2) = WorldLevels(levels, "World2Levels", MenuManager.LevelsW2, Names.Words.World2, RewardWords.World2Normal(MenuManager.LevelsW2), art);
+        (mm.LevelPanelW1, mm.EspecialLevelPanelW1) = WorldLevels(levels, "World1Levels", MenuManager.LevelsW1, Names.Words.World1, RewardWords.World1Normal(MenuManager.LevelsW1), texts, art);
+        (mm.LevelPanelW2, mm.EspecialLevelPanelW2) = WorldLevels(levels, "World2Levels", MenuManager.LevelsW2, Names.Words.World2, RewardWords.World2Normal(MenuManager.LevelsW2), texts, art);
         PictureButton(levels, "BackBtn", art.BackButton, new Vector2(70f, 70f), mm.LevelsBack, BottomLeft);
     }
 
-    private static (GameObject Normal, GameObject Especial) WorldLevels(GameObject levels, string name, int count, string world, List<string> rewards, MenuArt art)
+    private static (GameObject Normal, GameObject Especial) WorldLevels(GameObject levels, string name, int count, string world, List<string> rewards, GameLocalization texts, MenuArt art)
     {
         var group = Screen(levels, name, active: false);
+        var heading = Rect(group, "Title", new Vector2(0f, -56f), new Vector2(600f, 64f), Top);
+        heading.AddComponent(new UiText { Value = world, FontSize = 44f, Color = Counter, Shadow = new Color(0f, 0f, 0f, 0.6f) });
+        texts.MoreTexts.Add((heading, world == Names.Words.World1 ? "Mundo 1" : "Mundo 2", world));
         var rows = (count + NormalColumns - 1) / NormalColumns;
         var spacing = new Vector2(8f, 8f);
         var normal = Rect(group, "LevelPanel", new Vector2(0f, -110f), new Vector2(720f, rows * (NormalCell.Y + spacing.Y)), Top);

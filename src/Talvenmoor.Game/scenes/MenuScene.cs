@@ -77,7 +77,7 @@ public static partial class MenuScene
 
         BuildMainMenu(canvas, mm, texts, layout, art);
         BuildWorldsMenu(canvas, mm, texts, art);
-        BuildLevelsMenu(canvas, mm, art);
+        BuildLevelsMenu(canvas, mm, texts, art);
         BuildShop(canvas, mm, texts, layout, art);
         BuildBag(canvas, mm, art);
         BuildOptions(canvas, mm, texts, art);

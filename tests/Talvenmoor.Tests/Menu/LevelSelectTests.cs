@@ -171,6 +171,8 @@ public class LevelSelectTests
         Assert.Equal(LevelButtonLooks.Locked, beyond.Look);
         Assert.True(beyond.Transform.GetChild(LevelButtonLooks.SoonChild).GameObject.ActiveSelf);
         Assert.Equal("Soon", Label(beyond, LevelButtonLooks.SoonChild));
+        m.Texts.ChangeLanguage(Words.Spanish);
+        Assert.Equal("Pronto", Label(beyond, LevelButtonLooks.SoonChild));
         m.Tap(beyond.GameObject);
         m.Game.Seconds(1);
         Assert.Equal(MenuScene.BuildIndex, m.Engine.ActiveScene!.BuildIndex);
