@@ -214,6 +214,10 @@ public class MenuStartUpTests
         var animator = m.Mm.CanvasAnimator!;
         Assert.Equal(MenuCanvasStates.MainMenuToLvlSelect, animator.CurrentClipName);
         Active(m.Mm.WorldsMenu, true, "the world list");
+        m.Game.Frames(3);
+        var into = animator.StateTime;
+        m.Mm.PlayPressed();
+        Assert.True(animator.StateTime >= into, "a second press started the slide over");
         m.Tap("SkipAnimation");
         Assert.Equal(MenuManager.SkipAnimationSpeed, animator.Speed);
         m.Game.Seconds(MenuScene.SlideSeconds / MenuManager.SkipAnimationSpeed + 0.05);
