@@ -85,12 +85,12 @@ public class MenuWindowTests
     }
 
     [SkippableFact]
-    public void The_main_menu_shows_its_play_button_in_either_language()
+    public void The_main_menu_shows_its_play_button_in_either_language_and_a_press_on_it_opens_the_worlds()
     {
         Skip.IfNot(Repo.HasXvfb, "xvfb-run is not installed");
         var dir = Environment.GetEnvironmentVariable("TALVENMOOR_LOOK_DIR");
         var shots = dir ?? Directory.CreateTempSubdirectory("talvenmoor-menu-look-").FullName;
-        var screens = dir is null ? Screens.Where(s => s.Name == "main") : Screens;
+        var screens = dir is null ? Screens.Where(s => s.Name is "main" or "worlds") : Screens;
         var taken = new System.Collections.Concurrent.ConcurrentDictionary<string, Png>();
         var runs = screens.SelectMany(s => new[] { "en", "es" }.Select(lang => (s.Name, s.Clicks, s.At, Lang: lang))).ToList();
         Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = 4 }, r =>
@@ -104,5 +104,10 @@ public class MenuWindowTests
         Assert.True(Differing(en, es, play.X0, play.Y0, play.X1, play.Y1) > 100, "the play button reads the same in both languages");
         // Below the shop and bag buttons nothing has words: both languages draw the same pixels there.
         Assert.Equal(0, Differing(en, es, 0, 430, 360, 640));
+
+        // The press went through the window's input: the world cards replaced the menu; they carry no words.
+        var worlds = taken["worlds-en"];
+        Assert.True(Differing(en, worlds, 0, 0, 360, 640) > 360 * 640 / 3, "the press on play did not change the screen");
+        Assert.Equal(0, Differing(worlds, taken["worlds-es"], 0, 0, 360, 640));
     }
 }
