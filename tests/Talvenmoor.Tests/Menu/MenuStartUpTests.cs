@@ -276,4 +276,28 @@ public class MenuStartUpTests
         Assert.Same(m.Mm.GameObject, m.Mm.SaveController!.MenuManager);
         Assert.True(m.Mm.playBtn!.GetComponent<Button>()!.Interactable);
     }
+
+    [Fact]
+    public void A_signed_in_player_without_a_save_controller_gets_one_so_the_game_can_be_played()
+    {
+        var m = new MenuKit(platform: "android");
+        m.Prefs.SetString(PrefKeys.FirstTimeConnecting, "si");
+        m.OpenPastSplash();
+        Assert.NotNull(m.Mm.Savesystem);
+        Assert.True(m.Mm.playBtn!.GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void The_quit_control_asks_and_the_confirmation_quits()
+    {
+        var m = new MenuKit().OpenPastSplash();
+        m.Tap("QuitBtn");
+        Active(m.Mm.ExitMenu, true, "the exit panel");
+        Assert.False(m.Engine.QuitRequested);
+        m.Tap(m.Mm.ExitMenu!.Transform.GetChild(0).Find("CancelBtn")!.GameObject);
+        Active(m.Mm.ExitMenu, false, "the exit panel");
+        m.Tap("QuitBtn");
+        m.Tap(m.Mm.ExitMenu.Transform.GetChild(0).Find("ConfirmBtn")!.GameObject);
+        Assert.True(m.Engine.QuitRequested);
+    }
 }
