@@ -237,7 +237,7 @@ public sealed partial class MenuManager : Component
         // would otherwise find it locked again.
         if (World2Open) GiveWorld2UnlockedLook();
 
-        // 8. Advertising and the splash's end
+        // 8. The splash's end (the desktop's house ads start with their holders; nothing to start here)
         if (!FirstStart)
         {
             Invoke(EndMorvanaScreen, SplashSeconds);

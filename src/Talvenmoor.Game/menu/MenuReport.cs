@@ -14,8 +14,8 @@ public static class MenuReport
     {
         (GameObject? Screen, string Name)[] order =
         [
-            (mm.MorvanaScreen, nameof(mm.MorvanaScreen)), (mm.ConectarScreen, nameof(mm.ConectarScreen)),
-            (mm.ExitMenu, nameof(mm.ExitMenu)), (mm.DeleteConfirmMenu, nameof(mm.DeleteConfirmMenu)),
+            (mm.ExitMenu, nameof(mm.ExitMenu)), (mm.MorvanaScreen, nameof(mm.MorvanaScreen)),
+            (mm.ConectarScreen, nameof(mm.ConectarScreen)), (mm.DeleteConfirmMenu, nameof(mm.DeleteConfirmMenu)),
             (mm.OptionsMenu, nameof(mm.OptionsMenu)), (mm.BagMenu, nameof(mm.BagMenu)),
             (mm.Patchnotes_Panel, nameof(mm.Patchnotes_Panel)), (mm.RateGame, nameof(mm.RateGame)),
             (mm.ShopMenu, nameof(mm.ShopMenu)), (mm.LevelsMenu, nameof(mm.LevelsMenu)),

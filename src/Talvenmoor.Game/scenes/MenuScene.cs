@@ -81,13 +81,15 @@ public static partial class MenuScene
         BuildShop(canvas, mm, texts, layout, art);
         BuildBag(canvas, mm, art);
         BuildOptions(canvas, mm, texts, art);
-        BuildExit(canvas, mm, texts, art);
         BuildOutsidePanels(canvas, mm, texts, art);
         BuildConnection(canvas, mm, texts, art);
 
         var splash = Screen(canvas, "MorvanaScreen", active: true, background: Night);
         Picture(splash, "Logo", art.MorvanaSplash, new Vector2(0f, 40f));
         mm.MorvanaScreen = splash;
+
+        // The back key may ask to quit on any screen, the splash and the connection screen too.
+        BuildExit(canvas, mm, texts, art);
 
         // Over everything while a slide runs: a tap hurries it, and no control under it takes the tap.
         var skip = Screen(canvas, "SkipAnimation", active: false);
