@@ -58,6 +58,7 @@ public static partial class MenuScene
         mm.Rewards_Especial_Levels = RewardWords.World1Especial(MenuManager.Especial_LevelsW1);
         mm.Rewards_Especial_LevelsW2 = RewardWords.World2Especial(MenuManager.Especial_LevelsW2);
         mm.SavesystemTemplate = Save.SaveSystemTemplate.Prefab;
+        mm.PatchNotesSound = GameSounds.Get(SoundRoles.PatchNotes);
         mm.W2UnlockedSprite = art.W2UnlockedSprite;
         mm.ShopBtnsSprite1 = art.ShopBtnsSprite1;
         mm.ShopBtnsSprite2 = art.ShopBtnsSprite2;
