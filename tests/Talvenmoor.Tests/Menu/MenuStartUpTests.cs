@@ -125,7 +125,14 @@ public class MenuStartUpTests
     {
         var m = new MenuKit().Returning(2).Open();
         (MenuManager.LastWorldPlayed, MenuManager.LastLvltypePlayed, MenuManager.LastlLvlPlayed) = (Words.World1, Words.Normal, 3);
+        m.Game.Seconds(1);
+        var shop = m.Mm.ShopMenu!.GetComponent<AudioSource>()!;
+        var loud = shop.Volume;
         m.Tap("ShopExitBtn");
+        m.Game.Seconds(0.15);
+        // The shop's music fades; the menu's own (stopped, at full volume) is not touched.
+        Assert.True(shop.Volume < loud - 0.2f, $"shop music at {shop.Volume} after {loud}");
+        Assert.Equal(1f, m.Mm.AudioSrc!.Volume);
         Assert.Equal((Words.Normal, 3, Words.World1), (m.Prefs.GetString(PrefKeys.LvlType), m.Prefs.GetInt(PrefKeys.ActualLvl), m.Prefs.GetString(PrefKeys.LastWorld)));
         m.Game.Until(() => m.Engine.ActiveScene!.BuildIndex == LevelScene.BuildIndex, 2, "the level scene");
         m.Game.Frames(2);

@@ -200,6 +200,8 @@ public class OptionsAndLanguageTests
         m.Game.Services.IsSignedIn = true;
         m.Mm.BotonConectar();
         m.Game.Frames(2);
+        Active(m.Mm.conectarBtn, false, "the connect button");
+        Assert.Equal("", MenuManager.TextOf(m.Mm.DebugConectarText));
         Assert.Null(m.Engine.FindWithTag(Tags.SaveSystem));
         Assert.False(m.Prefs.HasKey(PrefKeys.FirstTimeConnecting));
         Active(m.Mm.ConectarScreen, true, "the connection screen");
