@@ -153,6 +153,7 @@ public class MenuStartUpTests
     public enum Shown
     {
         Levels,
+        Shop,
         OptionsAndBag,
         Bag,
         PatchNotes,
@@ -161,6 +162,7 @@ public class MenuStartUpTests
 
     [Theory]
     [InlineData(Shown.Levels)]
+    [InlineData(Shown.Shop)]
     [InlineData(Shown.OptionsAndBag)]
     [InlineData(Shown.Bag)]
     [InlineData(Shown.PatchNotes)]
@@ -173,6 +175,9 @@ public class MenuStartUpTests
         {
             case Shown.Levels:
                 m.ShowWorldLevels(1);
+                break;
+            case Shown.Shop:
+                m.Tap("ShopBtn");
                 break;
             case Shown.OptionsAndBag:
                 mm.OptionsMenu!.SetActive(true);
@@ -197,6 +202,13 @@ public class MenuStartUpTests
                 m.Settle();
                 Active(mm.LevelsMenu, false, "the level list");
                 Active(mm.WorldsMenu, true, "the world list");
+                break;
+            case Shown.Shop:
+                // Opened from the menu, the shop closes back onto it with the menu's music and the coins back home.
+                Active(mm.ShopMenu, false, "the shop");
+                Assert.True(mm.AudioSrc!.IsPlaying);
+                Assert.Same(mm.WorldsMenu!.Transform, mm.CoinString!.Transform.Parent!.Parent);
+                Assert.Equal(MenuManager.WorldsCoinsSiblingIndex, mm.CoinString.Transform.Parent.GetSiblingIndex());
                 break;
             case Shown.OptionsAndBag:
                 Active(mm.OptionsMenu, false, "the options");
