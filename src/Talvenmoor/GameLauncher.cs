@@ -54,6 +54,8 @@ public static class GameLauncher
         var signedIn = options.Platform == "desktop";
         var dataRoot = usable ? PlatformFolders.Data(AppName, storage, dataDir) : null;
         storage.DataFolder = dataRoot;
+        // Events stay on this machine, in the data folder; without one they are only kept in memory.
+        engine.Services.Set<IAnalytics>(dataRoot is null ? new RecordingAnalytics() : new JsonLinesAnalytics(Path.Combine(dataRoot, "analytics.jsonl"), engine.Services.Get<IClock>()!, log));
         storage.Temporary = temporary is not null;
         if (dataRoot is null)
         {
@@ -81,7 +83,12 @@ public static class GameLauncher
         }
 
         var input = new ScriptedInput();
-        var pilot = new LevelPilot(options.Taps, options.Autoplay, options.Backs);
+        var pilot = new LevelPilot(options.Taps, options.Autoplay, options.Backs)
+        {
+            // A run that starts in the menu plays through it; a run of one level stops at its end.
+            GoOn = options.World is null && !options.Endless,
+            Clicks = options.Clicks.Count > 0 ? new ClickScript(options.Clicks) : null,
+        };
         pilot.Attach(input);
         return new Session(engine, log, new RunReport(engine), input, pilot, firstScene, width, height) { TemporaryFolder = temporary };
     }
@@ -133,7 +140,7 @@ public static class GameLauncher
             });
             host.Started += () =>
             {
-                if (options.Autoplay || options.Taps.Count > 0 || options.Backs.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
+                if (options.Autoplay || options.Taps.Count > 0 || options.Backs.Count > 0 || options.Clicks.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
                 if (session.FirstScene == LevelScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
                 engine.LoadSceneNow(session.FirstScene);
             };

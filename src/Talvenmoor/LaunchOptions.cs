@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Scenes;
 
@@ -27,6 +28,9 @@ public sealed class LaunchOptions
     public List<double> Backs { get; } = [];
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>Scripted presses: seconds since the start, and a point of the 720-unit canvas (origin bottom-left).</summary>
+    public List<(double Seconds, Vector2 At)> Clicks { get; } = [];
 
     public int Seed { get; private set; }
 
@@ -63,7 +67,9 @@ public sealed class LaunchOptions
           --seconds S | --frames N     how long to run (headless: simulated 1/60 s frames), at most a day
           --taps T1,T2,...             scripted taps, seconds after the start tap
           --back T1,T2,...             scripted back-key presses, seconds after the start tap
-          --autoplay                   the built-in player plays the level
+          --autoplay                   the built-in player plays the level (without --level: the menu too)
+          --clicks T@X,Y;T@X,Y...      presses at T seconds at point X,Y of the 720-unit-wide canvas
+                                       (origin bottom-left, as the report's menu controls give them)
           --seed N                     seed of the random source
           --data-dir DIR               preferences, saved games and logs go here (headless default: a fresh
                                        temporary folder, removed at exit)
@@ -118,6 +124,10 @@ public sealed class LaunchOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--clicks":
+                    o.Clicks.AddRange(ParseClicks(Next()));
+                    o.Clicks.Sort((x, y) => x.Seconds.CompareTo(y.Seconds));
                     break;
                 case "--seed":
                     o.Seed = ParseInt(Next(), a);
@@ -190,6 +200,18 @@ public sealed class LaunchOptions
 
     private static double InRange(double v, double min, double max, string option) =>
         v >= min && v <= max ? v : throw new ArgumentException($"{option}: {v.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}.");
+
+    /// <summary>"2@360,640;3.5@120,200": presses at seconds and canvas points.</summary>
+    public static IEnumerable<(double Seconds, Vector2 At)> ParseClicks(string text)
+    {
+        foreach (var click in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var at = click.Split('@');
+            var xy = at.Length == 2 ? at[1].Split(',') : [];
+            if (xy.Length != 2) throw new ArgumentException($"--clicks: '{click}' is not T@X,Y.");
+            yield return (ParseDouble(at[0], "--clicks"), new Vector2((float)ParseDouble(xy[0], "--clicks"), (float)ParseDouble(xy[1], "--clicks")));
+        }
+    }
 
     private static int ParseInt(string s, string option) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new ArgumentException($"{option}: '{s}' is not a whole number.");

@@ -31,7 +31,24 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
 
     public int TapsMade { get; private set; }
 
-    public void Attach(ScriptedInput input) => input.BeforeSample = Sample;
+    /// <summary>With autoplay: go on from the level-complete panel (the next level, else the menu) instead of
+    /// stopping there, and play through the menu as well.</summary>
+    public bool GoOn { get; init; }
+
+    /// <summary>Scripted presses on the canvas, in either scene.</summary>
+    public ClickScript? Clicks { get; init; }
+
+    private readonly MenuPilot _menu = new();
+    private bool _endTapped;
+
+    public void Attach(ScriptedInput input) => input.BeforeSample = SampleAll;
+
+    private void SampleAll(ScriptedInput input, Engine engine)
+    {
+        Clicks?.Sample(input, engine);
+        if (autoplay && GoOn) _menu.Sample(input, engine);
+        Sample(input, engine);
+    }
 
     private void Sample(ScriptedInput input, Engine engine)
     {
@@ -47,6 +64,7 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
             _predictor = null;
             _enemies = null;
             _carpets = null;
+            _endTapped = false;
         }
 
         if (_playStart is null)
@@ -65,6 +83,7 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
 
         // The end panels: tap each as soon as it takes taps. The level-complete panel is where the bot stops.
         if (autoplay && (TapIfReady(input, engine, gm.rewardBtn) || TapIfReady(input, engine, gm.tutImg1) || TapIfReady(input, engine, gm.tutImg2))) return;
+        if (autoplay && GoOn && !_endTapped && gm.lvlEndMenu is { ActiveSelf: true } end && LeaveEndPanel(input, engine, end)) return;
 
         // Real time here: a back press can come while the game is paused.
         var now = engine.Time.Time - _playStart.Value;
@@ -82,6 +101,18 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
         }
 
         if (autoplay && ShouldTap(engine, gm)) Tap(input);
+    }
+
+    // The next level when there is one to go to, else back to the menu, which picks the next level to play.
+    private bool LeaveEndPanel(ScriptedInput input, Engine engine, GameObject end)
+    {
+        var next = end.Transform.Find("NextLevelButton")?.GameObject;
+        var menu = end.Transform.Find("MenuButton")?.GameObject;
+        var target = next is { ActiveSelf: true } && next.GetComponent<Button>() is { Interactable: true } n ? n : menu?.GetComponent<Button>();
+        if (target is not { Interactable: true } || !target.IsActiveAndEnabled) return false;
+        Tap(input, ScreenPointOf(engine, target));
+        _endTapped = true;
+        return true;
     }
 
     private void Tap(ScriptedInput input, Vector2? at = null)

@@ -133,6 +133,8 @@ public sealed class RunReport
             w.WriteString("dataDir", storage?.DataFolder);
             w.WriteBoolean("temporary", storage?.Temporary ?? false);
             w.WriteEndObject();
+            // While the menu is up: what it shows and what can be pressed.
+            if (_engine.ActiveScene?.BuildIndex == Scenes.MenuScene.BuildIndex && _engine.FindWithTag(Tags.MenuManager)?.GetComponent<Menu.MenuManager>() is { } menu) Menu.MenuReport.Write(w, menu);
 
             w.WriteStartObject("perf");
             w.WriteNumber("frameMsMean", Math.Round(perf.FrameMsMean, 4));

@@ -155,6 +155,15 @@ internal sealed class UiPass(TextureCache textures)
         }
 
         if (!textures.TryGet(sprite.Texture, out var texture)) return;
+        // A turned image turns about its centre; screen y runs down, so the turn is mirrored.
+        var angle = image.Transform.Rotation;
+        if (angle != 0f && !image.Filled)
+        {
+            var origin = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
+            Rl.DrawTexturePro(texture, source, new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, -angle, color);
+            return;
+        }
+
         Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
     }
 

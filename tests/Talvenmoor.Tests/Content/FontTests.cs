@@ -87,14 +87,15 @@ public partial class FontTests
     // The labels as the scenes build them, in both languages: each can be drawn and fits its box at the size the
     // renderer will pick for it on the 360-pixel-wide screen.
     [Theory]
-    [InlineData("English", false, "Choose a level")]
-    [InlineData("Spanish", false, "Elige un nivel")]
+    [InlineData("English", false, "Delete save")]
+    [InlineData("Spanish", false, "Borrar partida")]
     [InlineData("English", true, "Next level")]
     [InlineData("Spanish", true, "Menú")]
     public void Every_label_of_the_scenes_has_glyphs_and_fits_its_box(string language, bool level, string oneOfThem)
     {
         var game = new GameHarness();
         game.Prefs.SetString(PrefKeys.LanguagePrefered, language);
+        game.Prefs.SetInt(PrefKeys.HaveConfig, 1);
         if (level) game.OpenLevel(1);
         else game.Engine.LoadSceneNow(0);
         game.Seconds(2.5);
@@ -103,7 +104,7 @@ public partial class FontTests
         Assert.Contains(texts, t => t.Value == oneOfThem);
         foreach (var text in texts)
         {
-            Assert.All(text.Value, c => Assert.True(s_font.Covers(c), $"'{c}' in \"{text.Value}\""));
+            Assert.All(text.Value.Replace("\n", ""), c => Assert.True(s_font.Covers(c), $"'{c}' in \"{text.Value}\""));
             var box = text.RectTransform!.Rect.Size * (VirtualWidth / Canvas.ReferenceWidth);
             var pixelHeight = text.FontSize * (VirtualWidth / Canvas.ReferenceWidth);
             var drawn = s_font.Fit(text.Value, pixelHeight, box.X).Measure(text.Value);

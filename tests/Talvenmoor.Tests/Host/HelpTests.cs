@@ -44,7 +44,7 @@ public partial class HelpTests
 
     /// <summary>Values of each kind the help names (a number, a file, a language, a screen …).</summary>
     private static readonly string[][] SampleValues =
-        [[], ["1"], ["World 1", "Normal", "1"], ["1,2"], ["out.png"], ["es"], ["desktop"], ["16:9"], ["540x960"]];
+        [[], ["1"], ["World 1", "Normal", "1"], ["1,2"], ["1@360,640"], ["out.png"], ["es"], ["desktop"], ["16:9"], ["540x960"]];
 
     [Theory]
     [MemberData(nameof(ListedOptions))]

@@ -242,7 +242,9 @@ public class StorageFaultTests
         Assert.Equal(SaveNotice.Describe(StorageProblemKind.Full, spanish: false), notice.Label.Value);
         Assert.Contains("disk is full", notice.Label.Value, StringComparison.Ordinal);
 
+        // A player who chose Spanish already: the menu's first configuration must not choose again.
         h.Prefs.SetString("LanguagePrefered", "Spanish");
+        h.Prefs.SetInt("HaveConfig", 1);
         h.Engine.LoadSceneNow(MenuScene.BuildIndex);
         h.Frames(2);
         Assert.Same(notice, h.Engine.FindObjectOfType<SaveNotice>());

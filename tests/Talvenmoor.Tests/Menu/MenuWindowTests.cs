@@ -1,0 +1,113 @@
+using Talvenmoor.Game.Menu;
+using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Save;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Runtime.Platform;
+using Talvenmoor.Runtime.Platform.SavedGames;
+using Talvenmoor.Tests.Support;
+using Xunit;
+
+namespace Talvenmoor.Tests.Menu;
+
+/// <summary>
+/// The menu in the real window, in a child process under Xvfb. With TALVENMOOR_LOOK_DIR set, every screen is
+/// shot in both languages into that folder (docs/look keeps them).
+/// </summary>
+public class MenuWindowTests
+{
+    /// <summary>Presses (canvas points on a 16:9 screen) that reach each screen, and when to shoot it.</summary>
+    public static readonly (string Name, string Clicks, double At)[] Screens =
+    [
+        ("splash", "", 1.5),
+        ("main", "", 3.5),
+        ("worlds", "3.6@360,700", 4.6),
+        ("levels-w1", "3.6@360,700;4.4@360,890", 5.3),
+        ("levels-w2", "3.6@360,700;4.4@360,440", 5.3),
+        ("options", "3.6@230,310", 4),
+        ("exit", "3.6@660,1215", 4),
+    ];
+
+    // A player with a few levels behind them, World 2 open, some coins.
+    private static string DataFolder()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvenmoor-menu-window-").FullName;
+        var queue = new MainLoopQueue();
+        var services = new FileGameServices(Path.Combine(dir, "saves", "local"), queue, new MemoryLog(), () => 0);
+        SavedGameMetadata? game = null;
+        services.Open(SaveSystem.SavedGameName, default, default, (_, m) => game = m);
+        queue.Run(ex => throw ex);
+        var p = SaveFile.FirstTime(MenuManager.LevelsW1, MenuManager.Especial_LevelsW1, MenuManager.LevelsW2, MenuManager.Especial_LevelsW2);
+        for (var i = 0; i < 5; i++) (p.UnlockedLevels[i], p.ClearLevels[i], p.CompletedLevels[i], p.W1NormalChests[i]) = (Words.Unlocked, Words.Clear, i % 2 == 0 ? Words.Completed : Words.No, i < 2 ? "3" : "0");
+        p.UnlockedLevels[5] = Words.Unlocked;
+        p.ClearLevels[29] = Words.Clear;
+        p.W2ClearLevels[0] = Words.Clear;
+        p.W2UnlockedLevels[1] = Words.Unlocked;
+        p.PlayerCoins = 250;
+        services.Commit(game!, new(), SaveFileJson.ToBytes(p), (_, _) => { });
+        queue.Run(ex => throw ex);
+        return dir;
+    }
+
+    private static Png Shoot(string lang, string clicks, double at, string path)
+    {
+        string[] args = ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll, "--data-dir", DataFolder(), "--lang", lang,
+            "--seconds", (at + 0.4).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--screenshot", path, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        if (clicks.Length > 0) args = [.. args, "--clicks", clicks];
+        var (code, output) = Repo.Run("xvfb-run", args, TimeSpan.FromSeconds(90));
+        Assert.True(code == 0 && File.Exists(path), output);
+        return Png.Read(path);
+    }
+
+    private static HashSet<(byte, byte, byte)> Colours(Png png, int x0, int y0, int x1, int y1)
+    {
+        var set = new HashSet<(byte, byte, byte)>();
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++) set.Add(png[x, y]);
+        }
+
+        return set;
+    }
+
+    private static int Differing(Png a, Png b, int x0, int y0, int x1, int y1)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (a[x, y] != b[x, y]) n++;
+            }
+        }
+
+        return n;
+    }
+
+    [SkippableFact]
+    public void The_main_menu_shows_its_play_button_in_either_language_and_a_press_on_it_opens_the_worlds()
+    {
+        Skip.IfNot(Repo.HasXvfb, "xvfb-run is not installed");
+        var dir = Environment.GetEnvironmentVariable("TALVENMOOR_LOOK_DIR");
+        var shots = dir ?? Directory.CreateTempSubdirectory("talvenmoor-menu-look-").FullName;
+        var screens = dir is null ? Screens.Where(s => s.Name is "main" or "worlds") : Screens;
+        var taken = new System.Collections.Concurrent.ConcurrentDictionary<string, Png>();
+        var runs = screens.SelectMany(s => new[] { "en", "es" }.Select(lang => (s.Name, s.Clicks, s.At, Lang: lang))).ToList();
+        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = 4 }, r =>
+            taken[r.Name + "-" + r.Lang] = Shoot(r.Lang, r.Clicks, r.At, Path.Combine(shots, $"menu-{r.Name}-{r.Lang}.png")));
+
+        var (en, es) = (taken["main-en"], taken["main-es"]);
+        Assert.Equal((360, 640), (en.Width, en.Height));
+        // The play button (canvas 192..528 x 644..756) is green, and its word is the language's.
+        var play = (X0: 96, Y0: 262, X1: 264, Y1: 318);
+        Assert.Contains(Colours(en, play.X0, play.Y0, play.X1, play.Y1), c => c.Item2 > c.Item1 + 60 && c.Item2 > c.Item3 + 60);
+        Assert.True(Differing(en, es, play.X0, play.Y0, play.X1, play.Y1) > 100, "the play button reads the same in both languages");
+        // Below the shop and bag buttons nothing has words: both languages draw the same pixels there.
+        Assert.Equal(0, Differing(en, es, 0, 430, 360, 640));
+
+        // The press went through the window's input: the world cards replaced the menu; they carry no words.
+        var worlds = taken["worlds-en"];
+        Assert.True(Differing(en, worlds, 0, 0, 360, 640) > 360 * 640 / 3, "the press on play did not change the screen");
+        Assert.Equal(0, Differing(worlds, taken["worlds-es"], 0, 0, 360, 640));
+    }
+}
