@@ -4,6 +4,7 @@ using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Report;
 using Talvenmoor.Game.Scenes;
+using Talvenmoor.Game.Services;
 using Talvenmoor.Runtime.Audio;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Input;
@@ -41,8 +42,14 @@ public static class GameLauncher
         });
         var language = options.Language ?? ApplicationInfo.DetectLanguage();
         engine.Services.Set<IApplicationInfo>(new ApplicationInfo(options.Platform, language, ApplicationInfo.AssemblyVersion(typeof(GameLauncher).Assembly)));
-        engine.Services.Set<IVibrator>(new RecordingVibrator());
-        engine.Services.Set<IClock>(new SystemClock());
+        engine.Services.Set<IVibrator>(new DesktopVibrator(() => engine.MainCamera));
+        var clock = new SystemClock();
+        engine.Services.Set<IClock>(clock);
+        engine.Services.Set(LoadSettings(options.Settings, Path.Combine(configDir, OutsideDefaults.FileName), log));
+        engine.Services.Set<IHttpGet>(new HttpGetService(engine.MainLoop, log));
+        engine.Services.Set<IUrlOpener>(new SystemUrlOpener(log));
+        // Analytics stay on this machine: a file a day in the data folder, written only once the menu turns them on.
+        engine.Services.Set<IAnalytics>(new JsonLinesAnalytics(Path.Combine(PlatformFolders.Data(AppName, options.DataDir), "analytics"), clock, log));
         // The desktop's local player is always signed in; the phone flow starts signed out.
         var saves = Path.Combine(PlatformFolders.Data(AppName, options.DataDir), "saves", "local");
         engine.Services.Set<IGameServices>(new FileGameServices(saves, engine.MainLoop, log, () => engine.Time.UnscaledTime, signedIn: options.Platform == "desktop"));
@@ -65,9 +72,39 @@ public static class GameLauncher
         return new Session(engine, log, new RunReport(engine), input, pilot, firstScene, width, height);
     }
 
+    /// <summary>
+    /// The outside addresses: from <paramref name="given"/> when the command line names a file (which must then be
+    /// usable), else from the configuration folder's file when there is one, else the defaults. A broken file in
+    /// the configuration folder is only warned about: the game still starts.
+    /// </summary>
+    public static OutsideSettings LoadSettings(string? given, string inConfig, ILog log)
+    {
+        if (given is not null) return OutsideSettings.Load(given, OutsideDefaults.Settings);
+        if (!File.Exists(inConfig)) return OutsideDefaults.Settings;
+        try
+        {
+            return OutsideSettings.Load(inConfig, OutsideDefaults.Settings);
+        }
+        catch (SettingsException ex)
+        {
+            log.Warn(ex.Message + " The default addresses are used.");
+            return OutsideDefaults.Settings;
+        }
+    }
+
     public static int Run(LaunchOptions options)
     {
-        var session = Compose(options);
+        Session session;
+        try
+        {
+            session = Compose(options);
+        }
+        catch (SettingsException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
+
         var engine = session.Engine;
         PerfStats perf;
         if (options.Headless)

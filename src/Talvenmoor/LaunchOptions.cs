@@ -50,6 +50,9 @@ public sealed class LaunchOptions
 
     public bool Verbose { get; private set; }
 
+    /// <summary>A settings file of outside addresses, in place of the one in the configuration folder.</summary>
+    public string? Settings { get; private set; }
+
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -73,6 +76,7 @@ public sealed class LaunchOptions
           --screenshot FILE [--at S]   window: save the frame at S seconds (default at exit) as PNG
           --report FILE|-              write a JSON report at exit ('-' for standard output)
           --verbose                    log to standard error
+          --settings FILE              outside addresses (time server, store page, links, ad units) from FILE
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -159,6 +163,9 @@ public sealed class LaunchOptions
                     break;
                 case "--verbose":
                     o.Verbose = true;
+                    break;
+                case "--settings":
+                    o.Settings = Next();
                     break;
                 case "--help" or "-h":
                     o.Help = true;
