@@ -118,6 +118,8 @@ public sealed class RunReport
             w.WriteNumber("gcCollections", perf.GcCollections);
             w.WriteEndObject();
 
+            Services.AdsReport.Write(w, _engine);
+
             w.WriteStartArray("errors");
             foreach (var e in errors) w.WriteStringValue(e);
             w.WriteEndArray();
