@@ -11,9 +11,12 @@ public sealed class Banner : Component
     /// <summary>A phone banner is 50 of 320 points of the screen's width; the strip keeps that shape.</summary>
     public const float BannerAspect = 50f / 320f;
 
+    /// <summary>The strip's height on the 720-unit-wide canvas.</summary>
+    public const float Height = Canvas.ReferenceWidth * BannerAspect;
+
     public GameObject? bannerView;
     public Vector2 adSize = new(720f, 300f);
-    public Vector2 adaptiveSize = new(Canvas.ReferenceWidth, Canvas.ReferenceWidth * BannerAspect);
+    public Vector2 adaptiveSize = new(Canvas.ReferenceWidth, Height);
 
     public int ShowRequests { get; private set; }
 

@@ -27,8 +27,8 @@ public static class HouseAds
             "RECOMPENSA", "FREE REWARD", "Vuelve al menú y reclama\n100 monedas cada 5 minutos.", "Back in the menu, claim\n100 coins every 5 minutes.", a => a.RewardMoney),
     ];
 
-    // Drawn under the level's own canvas (order 0): the HUD buttons at the bottom stay whole and pressable.
-    public const int BannerSortingOrder = -10;
+    // Over the level's own canvas, as a phone's banner is over the app; the level lifts its buttons clear of it.
+    public const int BannerSortingOrder = 10;
     public const int InterstitialSortingOrder = 100;
 
     public static readonly Color AdBackground = Color.FromHex("#1b2440");
@@ -49,7 +49,7 @@ public static class HouseAds
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         var textWidth = size.X - size.Y - 40f;
-        Label(strip, "Text", "", 26f, new Vector2(0f, 0.5f), new Vector2(size.Y + 8f + textWidth / 2f, -2f), new Vector2(textWidth, size.Y - 20f), AdText, TextAlign.Left);
+        Label(strip, "Text", "", 24f, new Vector2(0f, 0.5f), new Vector2(size.Y + 8f + textWidth / 2f, -2f), new Vector2(textWidth, size.Y - 20f), AdText, TextAlign.Left);
         Label(strip, "AdTag", "AD", 18f, new Vector2(1f, 1f), new Vector2(-26f, -18f), new Vector2(44f, 24f), AdAccent);
         strip.SetActive(false);
         return root;
@@ -71,13 +71,16 @@ public static class HouseAds
         var dim = FullScreen(root, "Dim");
         // The dim takes the pointer, so nothing under the card is pressed while it shows.
         dim.AddComponent(new Image { Color = new Color(0.02f, 0.03f, 0.08f, 0.9f) });
-        var card = Panel(root, "Card", Center, Center, Vector2.Zero, new Vector2(620f, 900f));
-        card.AddComponent(new Image { Sprite = GameArt.Instance.Panel, Color = Color.White });
+        var frame = Panel(root, "Frame", Center, Center, Vector2.Zero, new Vector2(628f, 908f));
+        frame.AddComponent(new Image { Color = AdAccent });
+        var card = Panel(frame, "Card", Center, Center, Vector2.Zero, new Vector2(612f, 892f));
+        card.AddComponent(new Image { Color = AdBackground });
         Label(card, "Title", spanish ? feature.TitleEs : feature.TitleEn, 64f, new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(560f, 90f), AdAccent);
         var picture = Image(card, "Picture", Color.White, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(300f, 300f), feature.Picture(GameArt.Instance));
         picture.PreserveAspect = true;
         Label(card, "Body", spanish ? feature.BodyEs : feature.BodyEn, 34f, new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(560f, 150f), AdText);
-        Label(card, "AdTag", "AD · " + adUnit, 16f, new Vector2(0.5f, 0.05f), Vector2.Zero, new Vector2(580f, 24f), new Color(0.78f, 0.82f, 1f, 0.7f));
+        Label(card, "AdTag", "AD", 20f, new Vector2(0.5f, 0.075f), Vector2.Zero, new Vector2(560f, 26f), AdAccent);
+        Label(card, "AdUnit", adUnit, 14f, new Vector2(0.5f, 0.04f), Vector2.Zero, new Vector2(560f, 20f), new Color(0.78f, 0.82f, 1f, 0.6f));
         var close = Button(root, "Close", "X", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(96f, 96f), null, new Color(0.16f, 0.2f, 0.36f, 0.95f), fontSize: 48f);
         close.Interactable = false;
         var component = root.AddComponent(new HouseAdCard { CloseButton = close });
