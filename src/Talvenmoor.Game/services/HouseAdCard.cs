@@ -16,7 +16,15 @@ public sealed class HouseAdCard : Component
 
     public bool CanClose => CloseButton?.Interactable ?? false;
 
+    protected override void Awake() => Screen(Engine).Current = this;
+
     protected override void Start() => StartCoroutine(EnableClose());
+
+    protected override void OnDestroy()
+    {
+        var screen = Screen(Engine);
+        if (screen.Current == this) screen.Current = null;
+    }
 
     private IEnumerator EnableClose()
     {
@@ -32,13 +40,19 @@ public sealed class HouseAdCard : Component
     }
 
     /// <summary>The card on screen, if any (it outlives the scene that showed it).</summary>
-    public static HouseAdCard? Find(Engine engine)
-    {
-        foreach (var c in engine.AllComponents)
-        {
-            if (c is HouseAdCard { Closed: false, IsDestroyed: false } card) return card;
-        }
+    public static HouseAdCard? Find(Engine engine) => Screen(engine).Current is { Closed: false, IsDestroyed: false } card ? card : null;
 
-        return null;
+    // Where the card on screen is kept: a lookup cheap enough for every frame, unlike a search of the scene.
+    private sealed class OnScreen
+    {
+        public HouseAdCard? Current;
+    }
+
+    private static OnScreen Screen(Engine engine)
+    {
+        if (engine.Services.Get<OnScreen>() is { } s) return s;
+        s = new OnScreen();
+        engine.Services.Set(s);
+        return s;
     }
 }

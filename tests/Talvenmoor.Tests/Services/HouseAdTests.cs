@@ -76,6 +76,21 @@ public class HouseAdTests
     }
 
     [Fact]
+    public void The_built_in_player_waits_for_the_close_control_closes_the_card_and_then_starts()
+    {
+        var h = Harness();
+        new LevelPilot([], autoplay: true).Attach(h.Input);
+        var gm = Open(h, 1, profile: p => p.InterstitialCounter = 4);
+        gm.ShowIntersitialAd();
+        h.Frames(1);
+        var card = HouseAdCard.Find(h.Engine)!;
+
+        h.Until(() => card.Closed, 3, "the card to be closed");
+        Assert.True(gm.startMenu!.ActiveSelf);
+        h.Until(() => h.Player.Enabled, 5, "the start tap");
+    }
+
+    [Fact]
     public void An_ad_that_has_not_arrived_shows_nothing_and_a_shown_one_is_spent()
     {
         var h = Harness();
