@@ -38,6 +38,20 @@ public static class TimedReward
         return local.AddTicks(-(local.Ticks % TimeSpan.TicksPerSecond));
     }
 
+    /// <summary>
+    /// Asks the time server (from the settings) for the time; <paramref name="onTime"/> runs on the main loop on a
+    /// later frame, and only when the answer carried a readable Date header. A failure leaves everything as it
+    /// was. The caller checks, when the time arrives, that it still wants it (the scene may have changed).
+    /// </summary>
+    public static void RequestTime(Runtime.Core.Engine engine, Action<DateTime> onTime)
+    {
+        if (engine.Services.Get<IHttpGet>() is not { } http) return;
+        http.Get(OutsideDefaults.Of(engine).TimeServer, r =>
+        {
+            if (FromResponse(r) is { } time) onTime(time);
+        });
+    }
+
     /// <summary>The server's time from a GET's answer, or null when the request failed or the header is unreadable.</summary>
     public static DateTime? FromResponse(HttpResult result, TimeZoneInfo? zone = null) =>
         result.NetworkError ? null : ParseDateHeader(result.DateText, zone);
