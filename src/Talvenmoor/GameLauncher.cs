@@ -43,17 +43,13 @@ public static class GameLauncher
         var language = options.Language ?? ApplicationInfo.DetectLanguage();
         engine.Services.Set<IApplicationInfo>(new ApplicationInfo(options.Platform, language, ApplicationInfo.AssemblyVersion(typeof(GameLauncher).Assembly)));
         engine.Services.Set<IVibrator>(new DesktopVibrator(() => engine.MainCamera));
-        var clock = new SystemClock();
-        engine.Services.Set<IClock>(clock);
-        engine.Services.Set(LoadSettings(options.Settings, Path.Combine(configDir, OutsideDefaults.FileName), log));
-        engine.Services.Set<IHttpGet>(new HttpGetService(engine.MainLoop, log));
-        engine.Services.Set<IUrlOpener>(new SystemUrlOpener(log));
-        // Analytics stay on this machine: a file a day in the data folder, written only once the menu turns them on.
-        engine.Services.Set<IAnalytics>(new JsonLinesAnalytics(Path.Combine(PlatformFolders.Data(AppName, options.DataDir), "analytics"), clock, log));
+        engine.Services.Set<IClock>(new SystemClock());
         // The desktop's local player is always signed in; the phone flow starts signed out.
-        var saves = Path.Combine(PlatformFolders.Data(AppName, options.DataDir), "saves", "local");
+        var dataRoot = PlatformFolders.Data(AppName, options.DataDir);
+        var saves = Path.Combine(dataRoot, "saves", "local");
         engine.Services.Set<IGameServices>(new FileGameServices(saves, engine.MainLoop, log, () => engine.Time.UnscaledTime, signedIn: options.Platform == "desktop"));
         TalvenmoorGame.Install(engine);
+        AddOutsideServices(engine, options.Settings, configDir, dataRoot, log);
 
         var firstScene = MenuScene.BuildIndex;
         if (options.World is not null)
@@ -73,14 +69,27 @@ public static class GameLauncher
     }
 
     /// <summary>
+    /// The outside world: the addresses, GET requests, the system's opener, and the analytics log. Analytics stay on
+    /// this machine, a file a day in the data folder (none without one), written only once the menu turns them on.
+    /// </summary>
+    private static void AddOutsideServices(Engine engine, string? settingsFile, string? configDir, string? dataRoot, ILog log)
+    {
+        var inConfig = configDir is null ? null : Path.Combine(configDir, OutsideDefaults.FileName);
+        engine.Services.Set(LoadSettings(settingsFile, inConfig, log));
+        engine.Services.Set<IHttpGet>(new HttpGetService(engine.MainLoop, log));
+        engine.Services.Set<IUrlOpener>(new SystemUrlOpener(log));
+        if (dataRoot is not null) engine.Services.Set<IAnalytics>(new JsonLinesAnalytics(Path.Combine(dataRoot, "analytics"), engine.Services.Require<IClock>(), log));
+    }
+
+    /// <summary>
     /// The outside addresses: from <paramref name="given"/> when the command line names a file (which must then be
     /// usable), else from the configuration folder's file when there is one, else the defaults. A broken file in
     /// the configuration folder is only warned about: the game still starts.
     /// </summary>
-    public static OutsideSettings LoadSettings(string? given, string inConfig, ILog log)
+    public static OutsideSettings LoadSettings(string? given, string? inConfig, ILog log)
     {
         if (given is not null) return OutsideSettings.Load(given, OutsideDefaults.Settings);
-        if (!File.Exists(inConfig)) return OutsideDefaults.Settings;
+        if (inConfig is null || !File.Exists(inConfig)) return OutsideDefaults.Settings;
         try
         {
             return OutsideSettings.Load(inConfig, OutsideDefaults.Settings);
