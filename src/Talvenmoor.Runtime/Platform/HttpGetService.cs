@@ -62,9 +62,10 @@ public sealed class HttpGetService(MainLoopQueue mainLoop, ILog log, TimeSpan? t
         {
             return HttpResult.Failed($"no answer within {_timeout.TotalSeconds:0.###} s");
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception ex)
         {
-            return HttpResult.Failed(ex.Message);
+            // Whatever went wrong, the caller is promised exactly one answer; a request that throws is a failed one.
+            return HttpResult.Failed($"{ex.GetType().Name}: {ex.Message}");
         }
     }
 }
