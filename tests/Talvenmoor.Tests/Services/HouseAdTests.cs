@@ -38,6 +38,28 @@ public class HouseAdTests
     }
 
     [Fact]
+    public void A_new_profile_sees_its_first_card_at_the_fifth_win()
+    {
+        var h = Harness();
+        var cards = new List<bool>();
+        for (var win = 1; win <= 5; win++)
+        {
+            Open(h, 1);
+            Win(h);
+            cards.Add(InterstitialOf(h).Shown == 1);
+            // Closed as a player would, before the next level.
+            if (HouseAdCard.Find(h.Engine) is { } card)
+            {
+                h.Until(() => card.CanClose, 3, "the close control");
+                TapClose(h, card);
+            }
+        }
+
+        Assert.Equal([false, false, false, false, true], cards);
+        Assert.Equal(1, Profile(h).InterstitialCounter);
+    }
+
+    [Fact]
     public void The_card_closes_only_after_two_seconds_even_with_time_frozen()
     {
         var h = Harness();
