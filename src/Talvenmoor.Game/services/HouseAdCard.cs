@@ -26,6 +26,12 @@ public sealed class HouseAdCard : Component
         if (screen.Current == this) screen.Current = null;
     }
 
+    // The back key closes the card as its close control does, once that works.
+    protected override void Update()
+    {
+        if (Engine.Input.BackPressed) Close();
+    }
+
     private IEnumerator EnableClose()
     {
         yield return new WaitForSecondsRealtime(CloseDelay);

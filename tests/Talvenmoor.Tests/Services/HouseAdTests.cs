@@ -81,6 +81,30 @@ public class HouseAdTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_card_once_it_can_and_never_reaches_the_level()
+    {
+        var h = Harness();
+        var gm = Open(h, 1, profile: p => p.InterstitialCounter = 4);
+        gm.ShowIntersitialAd();
+        h.Frames(1);
+        var card = HouseAdCard.Find(h.Engine)!;
+
+        h.Input.PressBack();
+        h.Frames(1);
+        Assert.Same(card, HouseAdCard.Find(h.Engine));
+        h.Until(() => card.CanClose, 3, "the close control");
+        h.Input.PressBack();
+        h.Frames(1);
+        Assert.Null(HouseAdCard.Find(h.Engine));
+        Assert.False(gm.pauseMenu!.ActiveSelf);
+
+        // With the card gone the key is the level's again.
+        h.Input.PressBack();
+        h.Frames(1);
+        Assert.True(gm.pauseMenu.ActiveSelf);
+    }
+
+    [Fact]
     public void Taps_under_the_card_do_not_reach_the_level()
     {
         var h = Harness();
