@@ -4,6 +4,7 @@ using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Report;
 using Talvenmoor.Game.Scenes;
+using Talvenmoor.Game.Services;
 using Talvenmoor.Runtime.Audio;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Input;
@@ -48,14 +49,12 @@ public static class GameLauncher
         });
         var language = options.Language ?? ApplicationInfo.DetectLanguage();
         engine.Services.Set<IApplicationInfo>(new ApplicationInfo(options.Platform, language, ApplicationInfo.AssemblyVersion(typeof(GameLauncher).Assembly)));
-        engine.Services.Set<IVibrator>(new RecordingVibrator());
+        engine.Services.Set<IVibrator>(new DesktopVibrator(() => engine.MainCamera));
         engine.Services.Set<IClock>(new SystemClock());
         // The desktop's local player is always signed in; the phone flow starts signed out.
         var signedIn = options.Platform == "desktop";
         var dataRoot = usable ? PlatformFolders.Data(AppName, storage, dataDir) : null;
         storage.DataFolder = dataRoot;
-        // Events stay on this machine, in the data folder; without one they are only kept in memory.
-        engine.Services.Set<IAnalytics>(dataRoot is null ? new RecordingAnalytics() : new JsonLinesAnalytics(Path.Combine(dataRoot, "analytics.jsonl"), engine.Services.Get<IClock>()!, log));
         storage.Temporary = temporary is not null;
         if (dataRoot is null)
         {
@@ -70,6 +69,7 @@ public static class GameLauncher
 
         engine.Services.Set(storage);
         TalvenmoorGame.Install(engine);
+        AddOutsideServices(engine, options.Settings, configDir, dataRoot, log);
 
         var firstScene = MenuScene.BuildIndex;
         if (options.World is not null)
@@ -114,9 +114,53 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>
+    /// The outside world: the addresses, GET requests, the system's opener, and the analytics log. Analytics stay on
+    /// this machine, a file a day in the data folder (none without one), written only once the menu turns them on.
+    /// </summary>
+    private static void AddOutsideServices(Engine engine, string? settingsFile, string? configDir, string? dataRoot, ILog log)
+    {
+        var inConfig = configDir is null ? null : Path.Combine(configDir, OutsideDefaults.FileName);
+        engine.Services.Set(LoadSettings(settingsFile, inConfig, log));
+        engine.Services.Set<IHttpGet>(new HttpGetService(engine.MainLoop, log));
+        engine.Services.Set<IUrlOpener>(new SystemUrlOpener(log));
+        // Events stay on this machine, in the data folder; without one they are only kept in memory.
+        engine.Services.Set<IAnalytics>(dataRoot is null ? new RecordingAnalytics() : new JsonLinesAnalytics(Path.Combine(dataRoot, "analytics"), engine.Services.Require<IClock>(), log));
+    }
+
+    /// <summary>
+    /// The outside addresses: from <paramref name="given"/> when the command line names a file (which must then be
+    /// usable), else from the configuration folder's file when there is one, else the defaults. A broken file in
+    /// the configuration folder is only warned about: the game still starts.
+    /// </summary>
+    public static OutsideSettings LoadSettings(string? given, string? inConfig, ILog log)
+    {
+        if (given is not null) return OutsideSettings.Load(given, OutsideDefaults.Settings);
+        if (inConfig is null || !File.Exists(inConfig)) return OutsideDefaults.Settings;
+        try
+        {
+            return OutsideSettings.Load(inConfig, OutsideDefaults.Settings);
+        }
+        catch (SettingsException ex)
+        {
+            log.Warn(ex.Message + " The default addresses are used.");
+            return OutsideDefaults.Settings;
+        }
+    }
+
     public static int Run(LaunchOptions options)
     {
-        var session = Compose(options);
+        Session session;
+        try
+        {
+            session = Compose(options);
+        }
+        catch (SettingsException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
+
         var engine = session.Engine;
         PerfStats perf;
         if (options.Headless)

@@ -54,6 +54,9 @@ public sealed class LaunchOptions
 
     public bool Verbose { get; private set; }
 
+    /// <summary>A settings file of outside addresses, in place of the one in the configuration folder.</summary>
+    public string? Settings { get; private set; }
+
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -80,6 +83,7 @@ public sealed class LaunchOptions
           --screenshot FILE [--at S]   window: save the frame at S seconds (default at exit) as PNG
           --report FILE|-              write a JSON report at exit ('-' for standard output)
           --verbose                    log to standard error
+          --settings FILE              outside addresses (time server, store page, links, ad units) from FILE
         """;
 
     /// <summary>The longest run asked for by time or by frames: a day of 1/60 s frames.</summary>
@@ -178,6 +182,9 @@ public sealed class LaunchOptions
                     break;
                 case "--verbose":
                     o.Verbose = true;
+                    break;
+                case "--settings":
+                    o.Settings = Next();
                     break;
                 case "--help" or "-h":
                     o.Help = true;

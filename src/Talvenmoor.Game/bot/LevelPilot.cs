@@ -54,6 +54,12 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
     {
         var gm = engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
         if (gm is null) return;
+        // A house ad over the level takes every tap: wait for its close control and close it, as a player would.
+        if (Services.HouseAdCard.Find(engine) is { } ad)
+        {
+            if (ad.CanClose && (autoplay || taps.Count > 0)) Tap(input, ScreenPointOf(engine, ad.CloseButton!));
+            return;
+        }
         if (gm != _level)
         {
             // A new attempt (first load, restart, next level): start over.

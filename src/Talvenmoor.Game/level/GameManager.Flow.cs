@@ -194,7 +194,7 @@ public sealed partial class GameManager
 
     public IEnumerator ActivoFade(int escena)
     {
-        if (BannerAds is { HasBannerView: true } banner) banner.DestroyBanner();
+        if (BannerAds is { HasBannerView: true } banner) banner.DestroyBannerView();
         if (gmusic_template?.GetComponent<GameMusic>() is { } music) music.Ending = true;
         yield return new WaitForSecondsRealtime(LoadDelay);
         Time.TimeScale = 1f;
@@ -206,13 +206,13 @@ public sealed partial class GameManager
     public void EndBanner()
     {
         if (BannerAds is not { } banner) return;
-        if (banner.HasBannerView) banner.DestroyBanner();
+        if (banner.HasBannerView) banner.DestroyBannerView();
         banner.RequestBanner();
     }
 
     public void EndBannerEndScene()
     {
-        if (BannerAds is { HasBannerView: true } banner) banner.DestroyBanner();
+        if (BannerAds is { HasBannerView: true } banner) banner.DestroyBannerView();
     }
 
     public void EndInterstitial() => Interstitial?.GetComponent<Services.Interstitial>()?.DestroyInterstitial();

@@ -244,8 +244,8 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
-        // Back key: it presses the button a tap would press.
-        if (!Engine.Input.BackPressed) return;
+        // Back key: it presses the button a tap would press. A house ad over the level has the key to itself.
+        if (!Engine.Input.BackPressed || Services.HouseAdCard.Find(Engine) is not null) return;
         if (Time.TimeScale == 1f && !GameIsEnding)
         {
             ingameMenu?.Transform.GetChild(0).GameObject.GetComponent<Button>()?.Click();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Talvenmoor.Game.Audio;
 using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Services;
 using Talvenmoor.Game.Save;
 using Talvenmoor.Runtime.Animation;
 using Talvenmoor.Runtime.Audio;
@@ -38,9 +39,6 @@ public sealed partial class MenuManager : Component
     public const int World2KeyLevelIndex = 29;
 
     public const int AnalyticsAvailable = 0;
-    public const string LoginParameter = "Login";
-    public const string LoginValue = "User logged in";
-    public const string LoginEvent = "login";
 
     // ---- process-wide ----------------------------------------------------------------------------------------
     public static int MenuMode;
@@ -376,22 +374,9 @@ public sealed partial class MenuManager : Component
 
     private void AnalyticsChecked(int status, IAnalytics? analytics)
     {
-        if (status != AnalyticsAvailable || analytics is null)
-        {
-            Engine.Log.Error($"Could not resolve all analytics dependencies: {status}");
-            Engine.Log.Info("no");
-            AnalyticsON = false;
-            return;
-        }
-
-        app = analytics;
-        var prefs = Engine.Prefs;
-        analytics.SetUserProperty("Device_Language", Engine.Services.Get<IApplicationInfo>()?.SystemLanguage ?? Words.English);
-        analytics.SetUserProperty("Music", prefs.GetInt(PrefKeys.MusicOption).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        analytics.SetUserProperty("Sounds", prefs.GetInt(PrefKeys.SoundOption).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        analytics.SetUserProperty("Vibration", prefs.GetInt(PrefKeys.VibrationOption).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        analytics.LogEvent(LoginEvent, [(LoginParameter, LoginValue)]);
-        AnalyticsON = true;
+        var available = status == AnalyticsAvailable && analytics is not null;
+        if (available) app = analytics;
+        StartUpAnalytics.OnDependencies(Engine, available, status.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Makes the play button usable: the profile it plays with is known.</summary>

@@ -145,6 +145,7 @@ public sealed class RunReport
             w.WriteEndObject();
 
             Audio.AudioReport.Write(w, _engine);
+            Services.AdsReport.Write(w, _engine);
 
             w.WriteStartArray("errors");
             foreach (var e in errors) w.WriteStringValue(e);

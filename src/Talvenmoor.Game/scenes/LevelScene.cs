@@ -318,7 +318,8 @@ public static class LevelScene
         });
 
         // Potion, shield and shop: child 0 of the first two is the count label.
-        var buttons = Panel(canvasObject, "HudButtons", Vector2.Zero, Vector2.One);
+        // Lifted by the banner's height: the house ad strip along the bottom edge never hides them.
+        var buttons = Panel(canvasObject, "HudButtons", Vector2.Zero, Vector2.One, new Vector2(0f, Banner.Height));
         gm.pocion_btn = HudButton(buttons, "pocion_btn", art.Potion, new Vector2(0f, 0f), new Vector2(90f, 110f), "1/1", gm.PjLifeUp, HudAnimations.PotionButton(art));
         gm.shield_btn = HudButton(buttons, "shield_btn", art.Shield, new Vector2(0f, 0f), new Vector2(230f, 110f), "1/1", gm.ActivateShield, HudAnimations.ShieldButton(art));
         gm.shop_btn = HudButton(buttons, "shop_btn", art.ShopIcon, new Vector2(1f, 0f), new Vector2(-90f, 110f), "", gm.OpenShop, null);

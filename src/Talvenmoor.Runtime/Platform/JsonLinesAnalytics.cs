@@ -3,9 +3,16 @@ using Talvenmoor.Runtime.Core;
 
 namespace Talvenmoor.Runtime.Platform;
 
-/// <summary>The desktop layer: one JSON object per line, appended to a local file. Failures are logged, never raised.</summary>
-public sealed class JsonLinesAnalytics(string path, IClock clock, ILog log) : IAnalytics
+/// <summary>
+/// The desktop layer: one JSON object per line, appended to a file per local day ("analytics-2026-12-24.jsonl") in
+/// one folder. Nothing leaves the machine. Failures are logged, never raised.
+/// </summary>
+public sealed class JsonLinesAnalytics(string folder, IClock clock, ILog log) : IAnalytics
 {
+    /// <summary>The file the events of <paramref name="day"/> go to.</summary>
+    public string PathFor(DateTime day) =>
+        Path.Combine(folder, "analytics-" + day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) + ".jsonl");
+
     public void LogEvent(string name, IReadOnlyList<(string Name, string Value)> parameters) => Append(w =>
     {
         w.WriteString("event", name);
@@ -22,6 +29,7 @@ public sealed class JsonLinesAnalytics(string path, IClock clock, ILog log) : IA
 
     private void Append(Action<Utf8JsonWriter> body)
     {
+        var path = PathFor(clock.LocalNow);
         try
         {
             using var stream = new MemoryStream();
@@ -34,7 +42,7 @@ public sealed class JsonLinesAnalytics(string path, IClock clock, ILog log) : IA
             }
 
             stream.WriteByte((byte)'\n');
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Directory.CreateDirectory(folder);
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             file.Write(stream.GetBuffer(), 0, (int)stream.Length);
         }

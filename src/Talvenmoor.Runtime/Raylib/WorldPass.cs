@@ -39,7 +39,7 @@ internal sealed class WorldPass(TextureCache textures)
         }
 
         Rl.ClearBackground(RaylibColors.Opaque(camera.BackgroundColor));
-        var view = new View(camera.Transform.Position, layout.VirtualWidth, layout.VirtualHeight,
+        var view = new View(camera.Transform.Position + new System.Numerics.Vector3(camera.ShakeOffset, 0f), layout.VirtualWidth, layout.VirtualHeight,
             layout.VirtualHeight / (2f * camera.OrthographicSize));
 
         _items.Clear();

@@ -38,7 +38,7 @@ public class MenuRunTests
         for (var i = 0; i < wins; i++) Assert.Equal("Clear", clear[i].GetString());
         Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
         // The menu switched analytics on, so every win reached the local analytics log.
-        var ends = File.ReadLines(Path.Combine(dir, "analytics.jsonl")).Count(l => l.Contains("\"level_end\"", StringComparison.Ordinal));
+        var ends = Directory.EnumerateFiles(Path.Combine(dir, "analytics"), "*.jsonl").SelectMany(File.ReadLines).Count(l => l.Contains("\"level_end\"", StringComparison.Ordinal));
         Assert.Equal(wins, ends);
     }
 
