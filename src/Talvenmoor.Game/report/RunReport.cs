@@ -19,6 +19,9 @@ public sealed class RunReport
     /// <summary>The highest the player has been this run (sampled each frame by the host).</summary>
     public float PlayerMaxY { get; private set; } = float.NegativeInfinity;
 
+    /// <summary>Set by the window host: the report then has a <c>window</c> section.</summary>
+    public WindowReport? Window { get; set; }
+
     private GameManager? _level;
     private readonly List<string> _attempts = [];
 
@@ -118,6 +121,8 @@ public sealed class RunReport
             w.WriteNumber("gcCollections", perf.GcCollections);
             w.WriteEndObject();
 
+            if (Window is { } win) WriteWindow(w, win);
+
             w.WriteStartArray("errors");
             foreach (var e in errors) w.WriteStringValue(e);
             w.WriteEndArray();
@@ -125,6 +130,29 @@ public sealed class RunReport
         }
 
         return stream.ToArray();
+    }
+
+    private static void WriteWindow(Utf8JsonWriter w, WindowReport win)
+    {
+        w.WriteStartObject("window");
+        w.WriteStartObject("size");
+        w.WriteNumber("width", win.Width);
+        w.WriteNumber("height", win.Height);
+        w.WriteEndObject();
+        w.WriteStartObject("picture");
+        w.WriteNumber("x", win.PictureX);
+        w.WriteNumber("y", win.PictureY);
+        w.WriteNumber("width", win.PictureWidth);
+        w.WriteNumber("height", win.PictureHeight);
+        w.WriteEndObject();
+        w.WriteNumber("scale", Math.Round(win.Scale, 4));
+        w.WriteBoolean("fullscreen", win.Fullscreen);
+        w.WriteStartObject("screen");
+        w.WriteNumber("width", win.ScreenWidth);
+        w.WriteNumber("height", win.ScreenHeight);
+        w.WriteEndObject();
+        w.WriteBoolean("rawMousePresses", win.CountsRawPresses);
+        w.WriteEndObject();
     }
 
     private static string Result(PlayerControllerAgarrarse? controller) => controller?.State switch

@@ -17,14 +17,15 @@ public class WindowTests
         Skip.IfNot(Repo.HasXvfb, "xvfb-run is not installed");
         var dir = Directory.CreateTempSubdirectory("talvenmoor-window-");
         var shot = Path.Combine(dir.FullName, "level.png");
-        var (code, output) = Repo.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll,
-            "--level", world, type, "1", "--autoplay", "--seconds", "5", "--screenshot", shot, "--at", "4", "--data-dir", dir.FullName], TimeSpan.FromSeconds(90));
+        // Twice the virtual screen: drawn pixel for pixel, so the art's own colours survive.
+        var (code, output) = Repo.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1400x24", "dotnet", Repo.GameDll,
+            "--level", world, type, "1", "--autoplay", "--seconds", "5", "--screenshot", shot, "--at", "4", "--window", "720x1280", "--data-dir", dir.FullName], TimeSpan.FromSeconds(90));
         Assert.True(code == 0, output);
         Assert.True(File.Exists(shot), output);
 
         var png = Png.Read(shot);
-        Assert.Equal(360, png.Width);
-        Assert.Equal(640, png.Height);
+        Assert.Equal(720, png.Width);
+        Assert.Equal(1280, png.Height);
         var counts = new Dictionary<(byte, byte, byte), int>();
         for (var y = 0; y < png.Height; y++)
         {
