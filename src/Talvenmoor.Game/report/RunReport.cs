@@ -132,7 +132,7 @@ public sealed class RunReport
         return stream.ToArray();
     }
 
-    private static void WriteWindow(Utf8JsonWriter w, WindowReport win)
+    private void WriteWindow(Utf8JsonWriter w, WindowReport win)
     {
         w.WriteStartObject("window");
         w.WriteStartObject("size");
@@ -152,6 +152,10 @@ public sealed class RunReport
         w.WriteNumber("height", win.ScreenHeight);
         w.WriteEndObject();
         w.WriteBoolean("rawMousePresses", win.CountsRawPresses);
+        // The control the keys would press now, as the window draws it highlighted.
+        var highlighted = _engine.EventSystem.Highlighted;
+        if (highlighted is null) w.WriteNull("highlighted");
+        else w.WriteString("highlighted", highlighted.GameObject.Name);
         w.WriteEndObject();
     }
 

@@ -1,0 +1,88 @@
+using System.Collections.Concurrent;
+using System.Text;
+using System.Text.Json;
+
+namespace Talvenmoor.Tests.Support;
+
+/// <summary>
+/// The real game window under Xvfb, driven by real X input events (xdotool), one child process per scenario.
+/// The scenarios all start together the first time any is asked for, so a dozen seconds cover them all even though
+/// the tests themselves run one at a time.
+/// </summary>
+public static class WindowRuns
+{
+    /// <summary>One run: the game's arguments (a data folder and a report are added), the virtual screen, and the
+    /// driver's steps once the window shows: "sleep S", "key K" (xdotool key names), "click X Y" (a press and
+    /// release sent back to back at a window point).</summary>
+    public sealed record Scenario(string Name, string Screen, string[] Args, string[] Steps, bool Screenshot = false);
+
+    public sealed record Result(int Code, string Output, JsonElement? Report, string? ScreenshotPath);
+
+    public static bool CanRun => Repo.HasXvfb && Repo.Which("xdotool") is not null;
+
+    // The title takes 2.5 s of real time from the level's start; the start button takes taps after it.
+    private const string AfterTitle = "sleep 3.6";
+
+    public static readonly Scenario[] All =
+    [
+        new("quick-click-pauses", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7", "--window", "540x960"],
+            [AfterTitle, "key space", "sleep 1", "click 487 52", "sleep 0.8"]),
+        new("space-resumes", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.5", "--window", "540x960"],
+            [AfterTitle, "key space", "sleep 1", "click 487 52", "sleep 0.8", "key space", "sleep 0.5"]),
+        new("escape-and-f11", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.5", "--window", "540x960"],
+            [AfterTitle, "key space", "sleep 1", "key Escape", "sleep 0.5", "key F11", "sleep 0.8"]),
+        new("backspace-and-alt-enter", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.5", "--window", "540x960"],
+            [AfterTitle, "key space", "sleep 1", "key BackSpace", "sleep 0.5", "key alt+Return", "sleep 0.8"]),
+        new("landscape", "1920x1080", ["--level", "World 1", "Normal", "2", "--autoplay", "--seconds", "5", "--at", "4", "--window", "1600x900"],
+            [], Screenshot: true),
+    ];
+
+    private static readonly ConcurrentDictionary<string, Task<Result>> s_runs = new();
+    private static readonly Lazy<bool> s_started = new(() =>
+    {
+        foreach (var s in All) s_runs[s.Name] = Task.Run(() => Execute(s));
+        return true;
+    });
+
+    public static Result Get(string name)
+    {
+        _ = s_started.Value;
+        return s_runs[name].GetAwaiter().GetResult();
+    }
+
+    private static Result Execute(Scenario s)
+    {
+        var dir = Directory.CreateTempSubdirectory("talvenmoor-xdo-").FullName;
+        var report = Path.Combine(dir, "report.json");
+        var shot = s.Screenshot ? Path.Combine(dir, "window.png") : null;
+        var args = new List<string>(s.Args) { "--data-dir", dir, "--report", report };
+        if (shot is not null) args.AddRange(["--screenshot", shot]);
+
+        var script = new StringBuilder();
+        script.AppendLine("dotnet " + Quote(Repo.GameDll) + " " + string.Join(' ', args.Select(Quote)) + " &");
+        script.AppendLine("pid=$!");
+        // Wait for the window, give it the focus and put the pointer over it, as a player's first move would.
+        script.AppendLine("i=0; while [ $i -lt 400 ]; do wid=$(xdotool search --name '^Talvenmoor$' 2>/dev/null | head -1); [ -n \"$wid\" ] && break; sleep 0.05; i=$((i+1)); done");
+        script.AppendLine("xdotool windowfocus --sync $wid; xdotool mousemove --window $wid 100 500");
+        foreach (var step in s.Steps)
+        {
+            var parts = step.Split(' ');
+            script.AppendLine(parts[0] switch
+            {
+                "sleep" => "sleep " + parts[1],
+                "key" => "xdotool key " + Quote(parts[1]),
+                "click" => $"xdotool mousemove --window $wid {parts[1]} {parts[2]} mousedown 1 mouseup 1",
+                _ => throw new ArgumentException($"Unknown step {step}"),
+            });
+        }
+
+        script.AppendLine("wait $pid");
+        var path = Path.Combine(dir, "drive.sh");
+        File.WriteAllText(path, script.ToString());
+        var (code, output) = Repo.Run("xvfb-run", ["-a", "-s", $"-screen 0 {s.Screen}x24", "sh", path], TimeSpan.FromSeconds(120));
+        JsonElement? json = File.Exists(report) ? JsonDocument.Parse(File.ReadAllBytes(report)).RootElement : null;
+        return new Result(code, output, json, shot);
+    }
+
+    private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
+}
