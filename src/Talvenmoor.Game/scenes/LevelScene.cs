@@ -3,6 +3,7 @@ using Talvenmoor.Game.Audio;
 using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Content.Audio;
 using Talvenmoor.Game.Content.Menu;
+using Talvenmoor.Game.Controls;
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
@@ -422,5 +423,10 @@ public static class LevelScene
             gm.ResumeGame();
             gm.UnPauseBtn();
         });
+
+        // After the indexed children: the remap panel, opened from here until the options screen has it.
+        var controls = ControlsPanel.Build(pause, spanish);
+        Button(pause, "ControlsButton", spanish ? "Controles" : "Controls", Center, new Vector2(0f, -350f), size, controls.Open);
+        controls.Transform.SetAsLastSibling();
     }
 }

@@ -20,6 +20,7 @@ public sealed class EventSystem
 
     private readonly Engine _engine;
     private readonly List<Button> _controls = [];
+    private readonly List<Action> _backHandlers = [];
     private Button? _pressed;
 
     internal EventSystem(Engine engine) => _engine = engine;
@@ -37,9 +38,29 @@ public sealed class EventSystem
     /// <summary>Whether a menu or panel is up: a UI graphic takes the pointer at the screen's centre.</summary>
     public bool PanelIsUp { get; private set; }
 
+    /// <summary>Makes the back key call <paramref name="handler"/> instead of reaching the components, until it is
+    /// removed again: a panel over a menu closes itself rather than letting the back key act on what lies under
+    /// it. The last one added wins.</summary>
+    public void PushBackHandler(Action handler) => _backHandlers.Add(handler);
+
+    public void RemoveBackHandler(Action handler) => _backHandlers.Remove(handler);
+
     internal void Process()
     {
         var input = _engine.Input;
+        if (input.BackPressed && _backHandlers.Count > 0)
+        {
+            input.BackPressed = false;
+            try
+            {
+                _backHandlers[^1]();
+            }
+            catch (Exception ex)
+            {
+                _engine.Log.Error($"A back-key handler threw: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            }
+        }
+
         ProcessKeys(input);
         if (input.PointerPressed)
         {

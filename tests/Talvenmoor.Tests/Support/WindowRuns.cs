@@ -62,7 +62,7 @@ public static class WindowRuns
         script.AppendLine("dotnet " + Quote(Repo.GameDll) + " " + string.Join(' ', args.Select(Quote)) + " &");
         script.AppendLine("pid=$!");
         // Wait for the window, give it the focus and put the pointer over it, as a player's first move would.
-        script.AppendLine("i=0; while [ $i -lt 400 ]; do wid=$(xdotool search --name '^Talvenmoor$' 2>/dev/null | head -1); [ -n \"$wid\" ] && break; sleep 0.05; i=$((i+1)); done");
+        script.AppendLine("i=0; while [ $i -lt 400 ]; do wid=$(xdotool search --onlyvisible --name '^Talvenmoor$' 2>/dev/null | head -1); [ -n \"$wid\" ] && break; sleep 0.05; i=$((i+1)); done");
         script.AppendLine("xdotool windowfocus --sync $wid; xdotool mousemove --window $wid 100 500");
         foreach (var step in s.Steps)
         {
