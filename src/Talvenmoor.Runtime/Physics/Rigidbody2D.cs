@@ -19,6 +19,10 @@ public sealed class Rigidbody2D : Component
 
     internal Vector2 FrozenPosition;
 
+    /// <summary>How far the last physics step moved the body (not counting moves of its transform by components):
+    /// what the window draws it interpolated across.</summary>
+    public Vector2 LastStepMotion { get; internal set; }
+
     public float GravityScale { get; set; } = 1f;
 
     public float Mass

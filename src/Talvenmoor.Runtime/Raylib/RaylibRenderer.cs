@@ -32,10 +32,13 @@ public sealed class RaylibRenderer : IDisposable
 
     public RaylibRenderer()
     {
-        _world = new WorldPass(_textures);
+        _world = new WorldPass(_textures, Smoother);
         _ui = new UiPass(_textures);
         Layout = Letterbox.Fit(540, 960);
     }
+
+    /// <summary>Draws moving bodies and the camera between the physics steps.</summary>
+    internal MotionSmoother Smoother { get; } = new();
 
     /// <summary>The current placement of the virtual screen in the window; input maps the pointer through it.</summary>
     public Letterbox Layout { get; private set; }
@@ -65,6 +68,7 @@ public sealed class RaylibRenderer : IDisposable
     public bool Draw(Engine engine, string? screenshotPath = null)
     {
         var layout = Layout;
+        Smoother.Update(engine);
         var ready = EnsureTarget(layout);
         var border = ready && layout.HasBorder && EnsureBorder(layout);
         if (ready)
