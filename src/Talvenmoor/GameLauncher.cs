@@ -92,6 +92,12 @@ public static class GameLauncher
             perf = new PerfStats(0, 0, 0, 0, 0);
         }
 
+        WriteReport(options, session, perf);
+        return 0;
+    }
+
+    private static void WriteReport(LaunchOptions options, Session session, PerfStats perf)
+    {
         if (options.Report is { } path)
         {
             var bytes = session.Report.Write(perf, session.Log.Errors);
@@ -106,8 +112,6 @@ public static class GameLauncher
                 File.WriteAllBytes(path, bytes);
             }
         }
-
-        return 0;
     }
 
     /// <summary>The exit code of a window run with no display to open the window on.</summary>
@@ -142,6 +146,12 @@ public static class GameLauncher
             engine.LoadSceneNow(session.FirstScene);
         };
         host.FocusLost += () => PauseFromFocusLoss(engine);
+        // The display went away under the game: finish the run as a closed window would, before the process ends.
+        host.DisplayLost += () =>
+        {
+            FinishWindow(host, session);
+            WriteReport(options, session, new PerfStats(0, 0, 0, 0, 0));
+        };
         try
         {
             host.Run();
@@ -153,11 +163,18 @@ public static class GameLauncher
             return null;
         }
 
+        FinishWindow(host, session);
+        return host;
+    }
+
+    /// <summary>Remembers the window for the next run and puts it in the report.</summary>
+    private static void FinishWindow(RaylibWindowHost host, Session session)
+    {
+        var engine = session.Engine;
         WindowMemory.Write(engine.Prefs, host.Placement);
         var layout = host.Renderer.Layout;
         session.Report.Window = new WindowReport(layout.WindowWidth, layout.WindowHeight, layout.OffsetX, layout.OffsetY,
             layout.PictureWidth, layout.PictureHeight, layout.Scale, host.IsFullscreen, engine.Screen.Width, engine.Screen.Height, host.Input.CountsRawPresses);
-        return host;
     }
 
     // Losing the focus while playing presses the pause button, exactly as the back key would.

@@ -50,6 +50,11 @@ public sealed class RaylibWindowHost
     /// <summary>Raised between frames each time the window loses the focus or is minimised, so the game can pause.</summary>
     public event Action? FocusLost;
 
+    /// <summary>Raised when the connection to the display is lost (the X server died or the window was killed):
+    /// the game's run is over and the process ends as soon as the handlers return, without returning from
+    /// <see cref="Run"/>. The place to finish what a run's end would.</summary>
+    public event Action? DisplayLost;
+
     /// <summary>Real seconds since the loop started.</summary>
     public double ElapsedSeconds { get; private set; }
 
@@ -70,6 +75,13 @@ public sealed class RaylibWindowHost
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Rl.InitWindow(Math.Max(MinWindowWidth, _options.Width ?? 540), Math.Max(MinWindowHeight, _options.Height ?? 960), _options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open the game window (is there a display?).");
+        X11Watch.Install();
+        X11Watch.ConnectionLost = () =>
+        {
+            _engine.Log.Warn("The display was lost: the run ends here.");
+            _engine.NotifyQuit();
+            DisplayLost?.Invoke();
+        };
 
         try
         {
@@ -111,6 +123,12 @@ public sealed class RaylibWindowHost
         var first = true;
         while (!Rl.WindowShouldClose() && !_engine.QuitRequested)
         {
+            if (X11Watch.WindowBroken)
+            {
+                _engine.Log.Warn("The window was destroyed from outside: the run ends here.");
+                break;
+            }
+
             var now = Rl.GetTime();
             ElapsedSeconds = now - start;
             var ending = _options.Seconds is { } seconds && ElapsedSeconds >= seconds;

@@ -63,6 +63,12 @@ internal static unsafe partial class X11Native
         public int SourceId;
         public int Detail;
     }
+    [LibraryImport(LibX11)]
+    internal static partial nint XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+
+    [LibraryImport(LibX11)]
+    internal static partial nint XSetIOErrorHandler(delegate* unmanaged<nint, int> handler);
+
     [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
     internal static partial nint XOpenDisplay(string? name);
 

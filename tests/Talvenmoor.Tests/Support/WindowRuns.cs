@@ -13,10 +13,12 @@ public static class WindowRuns
 {
     /// <summary>One run: the game's arguments (a data folder and a report are added), the virtual screen, and the
     /// driver's steps once the window shows: "sleep S", "key K" (xdotool key names), "click X Y" (a press and
-    /// release sent back to back at a window point).</summary>
-    public sealed record Scenario(string Name, string Screen, string[] Args, string[] Steps, bool Screenshot = false);
+    /// release sent back to back at a window point), "close" (the window destroyed from outside), "kill" (its
+    /// client killed). With <see cref="ThenArgs"/> a second run in the same data folder follows, and its report
+    /// is the result.</summary>
+    public sealed record Scenario(string Name, string Screen, string[] Args, string[] Steps, bool Screenshot = false, string[]? ThenArgs = null);
 
-    public sealed record Result(int Code, string Output, JsonElement? Report, string? ScreenshotPath);
+    public sealed record Result(int Code, string Output, JsonElement? Report, string? ScreenshotPath, string DataDir);
 
     public static bool CanRun => Repo.HasXvfb && Repo.Which("xdotool") is not null;
 
@@ -33,6 +35,12 @@ public static class WindowRuns
             [AfterTitle, "key space", "sleep 1", "key Escape", "sleep 0.5", "key F11", "sleep 0.8"]),
         new("backspace-and-alt-enter", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.5", "--window", "540x960"],
             [AfterTitle, "key space", "sleep 1", "key BackSpace", "sleep 0.5", "key alt+Return", "sleep 0.8"]),
+        new("window-destroyed", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "20", "--window", "540x960"],
+            [AfterTitle, "key space", "sleep 0.5", "close", "sleep 1"]),
+        new("client-killed", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "20", "--window", "540x960"],
+            [AfterTitle, "key space", "sleep 0.5", "kill", "sleep 1"]),
+        new("remembered-size", "1280x1100", ["--seconds", "1.5", "--window", "600x1000"], [], ThenArgs: ["--seconds", "1.5"]),
+        new("remembered-fullscreen", "1280x1100", ["--seconds", "1.5", "--fullscreen"], [], ThenArgs: ["--seconds", "1.5"]),
         new("landscape", "1920x1080", ["--level", "World 1", "Normal", "2", "--autoplay", "--seconds", "5", "--at", "4", "--window", "1600x900"],
             [], Screenshot: true),
     ];
@@ -53,9 +61,16 @@ public static class WindowRuns
     private static Result Execute(Scenario s)
     {
         var dir = Directory.CreateTempSubdirectory("talvenmoor-xdo-").FullName;
+        var first = Execute(s, dir, s.Args);
+        return s.ThenArgs is null || first.Code != 0 ? first : Execute(s with { Steps = [] }, dir, s.ThenArgs);
+    }
+
+    private static Result Execute(Scenario s, string dir, string[] gameArgs)
+    {
         var report = Path.Combine(dir, "report.json");
+        File.Delete(report);
         var shot = s.Screenshot ? Path.Combine(dir, "window.png") : null;
-        var args = new List<string>(s.Args) { "--data-dir", dir, "--report", report };
+        var args = new List<string>(gameArgs) { "--data-dir", dir, "--report", report };
         if (shot is not null) args.AddRange(["--screenshot", shot]);
 
         var script = new StringBuilder();
@@ -72,6 +87,8 @@ public static class WindowRuns
                 "sleep" => "sleep " + parts[1],
                 "key" => "xdotool key " + Quote(parts[1]),
                 "click" => $"xdotool mousemove --window $wid {parts[1]} {parts[2]} mousedown 1 mouseup 1",
+                "close" => "xdotool windowclose $wid",
+                "kill" => "xdotool windowkill $wid",
                 _ => throw new ArgumentException($"Unknown step {step}"),
             });
         }
@@ -81,7 +98,7 @@ public static class WindowRuns
         File.WriteAllText(path, script.ToString());
         var (code, output) = Repo.Run("xvfb-run", ["-a", "-s", $"-screen 0 {s.Screen}x24", "sh", path], TimeSpan.FromSeconds(120));
         JsonElement? json = File.Exists(report) ? JsonDocument.Parse(File.ReadAllBytes(report)).RootElement : null;
-        return new Result(code, output, json, shot);
+        return new Result(code, output, json, shot, dir);
     }
 
     private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
