@@ -204,6 +204,8 @@ public sealed class RaylibWindowHost
 
     private void RememberPlacement()
     {
+        // A window destroyed under us reports nonsense; the last good placement stands.
+        if (X11Watch.WindowBroken) return;
         if (IsFullscreen || Rl.IsWindowMinimized())
         {
             Placement = Placement with { Fullscreen = IsFullscreen };
