@@ -25,56 +25,35 @@ public static class InputMapper
             return;
         }
 
-        switch (press.Device)
+        var direction = DirectionOf(press);
+        if (direction != NavigateDirection.None)
         {
-            case InputDevice.Key:
-                switch (press.Code)
-                {
-                    case Keys.Enter or Keys.KeypadEnter:
-                        state.SubmitPressed = true;
-                        break;
-                    case Keys.Backspace:
-                        state.BackPressed = true;
-                        break;
-                    case Keys.Up:
-                        state.Navigate = NavigateDirection.Up;
-                        break;
-                    case Keys.Down:
-                        state.Navigate = NavigateDirection.Down;
-                        break;
-                    case Keys.Left:
-                        state.Navigate = NavigateDirection.Left;
-                        break;
-                    case Keys.Right:
-                        state.Navigate = NavigateDirection.Right;
-                        break;
-                }
+            state.Navigate = direction;
+            return;
+        }
 
+        switch (press)
+        {
+            case { Device: InputDevice.Key, Code: Keys.Enter or Keys.KeypadEnter }:
+                state.SubmitPressed = true;
                 break;
-            case InputDevice.Gamepad:
-                switch (press.Code)
-                {
-                    case PadButtons.South:
-                        state.TapPressed = true;
-                        break;
-                    case PadButtons.East or PadButtons.Start:
-                        state.BackPressed = true;
-                        break;
-                    case PadButtons.DpadUp:
-                        state.Navigate = NavigateDirection.Up;
-                        break;
-                    case PadButtons.DpadDown:
-                        state.Navigate = NavigateDirection.Down;
-                        break;
-                    case PadButtons.DpadLeft:
-                        state.Navigate = NavigateDirection.Left;
-                        break;
-                    case PadButtons.DpadRight:
-                        state.Navigate = NavigateDirection.Right;
-                        break;
-                }
-
+            case { Device: InputDevice.Key, Code: Keys.Backspace }:
+            case { Device: InputDevice.Gamepad, Code: PadButtons.East or PadButtons.Start }:
+                state.BackPressed = true;
+                break;
+            case { Device: InputDevice.Gamepad, Code: PadButtons.South }:
+                state.TapPressed = true;
                 break;
         }
     }
+
+    /// <summary>The arrow keys and the d-pad move the selection.</summary>
+    private static NavigateDirection DirectionOf(InputBinding press) => press switch
+    {
+        { Device: InputDevice.Key, Code: Keys.Up } or { Device: InputDevice.Gamepad, Code: PadButtons.DpadUp } => NavigateDirection.Up,
+        { Device: InputDevice.Key, Code: Keys.Down } or { Device: InputDevice.Gamepad, Code: PadButtons.DpadDown } => NavigateDirection.Down,
+        { Device: InputDevice.Key, Code: Keys.Left } or { Device: InputDevice.Gamepad, Code: PadButtons.DpadLeft } => NavigateDirection.Left,
+        { Device: InputDevice.Key, Code: Keys.Right } or { Device: InputDevice.Gamepad, Code: PadButtons.DpadRight } => NavigateDirection.Right,
+        _ => NavigateDirection.None,
+    };
 }

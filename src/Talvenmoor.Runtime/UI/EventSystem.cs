@@ -110,6 +110,8 @@ public sealed class EventSystem
 
     private void ProcessKeys(InputState input)
     {
+        // Without a key this frame the end of the last frame's look at the UI still holds.
+        if (!input.TapPressed && !input.SubmitPressed && input.Navigate == NavigateDirection.None) return;
         var centre = ScreenCentre;
         PanelIsUp = TopGraphicAt(centre) is not null;
         if (!PanelIsUp)

@@ -9,11 +9,7 @@ public class WindowInputTests
 {
     private static JsonElement Report(string scenario)
     {
-        Skip.IfNot(WindowRuns.CanRun, "xvfb-run or xdotool is not installed");
-        var r = WindowRuns.Get(scenario);
-        Assert.True(r.Code == 0, r.Output);
-        Assert.True(r.Report.HasValue, r.Output);
-        var report = r.Report.Value;
+        var report = WindowRuns.Report(scenario);
         Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
         return report;
     }

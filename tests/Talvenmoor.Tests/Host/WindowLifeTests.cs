@@ -7,21 +7,12 @@ namespace Talvenmoor.Tests.Host;
 /// <summary>The window's life outside the game: destroyed or killed from outside, and remembered between runs.</summary>
 public class WindowLifeTests
 {
-    private static JsonElement Report(string scenario)
-    {
-        Skip.IfNot(WindowRuns.CanRun, "xvfb-run or xdotool is not installed");
-        var r = WindowRuns.Get(scenario);
-        Assert.True(r.Code == 0, r.Output);
-        Assert.True(r.Report.HasValue, r.Output);
-        return r.Report.Value;
-    }
-
     [SkippableTheory]
     [InlineData("window-destroyed")]
     [InlineData("client-killed")]
     public void A_window_destroyed_from_outside_ends_the_run_cleanly_with_its_report(string scenario)
     {
-        var r = Report(scenario);
+        var r = WindowRuns.Report(scenario);
 
         // Long before its 20 s: the run ended with the window, as a closed window ends it.
         Assert.InRange(r.GetProperty("frames").GetInt64(), 60, 600);
@@ -40,7 +31,7 @@ public class WindowLifeTests
     [SkippableFact]
     public void The_next_run_opens_the_window_at_the_size_the_last_one_had()
     {
-        var window = Report("remembered-size").GetProperty("window");
+        var window = WindowRuns.Report("remembered-size").GetProperty("window");
 
         Assert.Equal(600, window.GetProperty("size").GetProperty("width").GetInt32());
         Assert.Equal(1000, window.GetProperty("size").GetProperty("height").GetInt32());
@@ -50,7 +41,7 @@ public class WindowLifeTests
     [SkippableFact]
     public void The_next_run_opens_full_screen_when_the_last_one_ended_so()
     {
-        var window = Report("remembered-fullscreen").GetProperty("window");
+        var window = WindowRuns.Report("remembered-fullscreen").GetProperty("window");
 
         Assert.True(window.GetProperty("fullscreen").GetBoolean());
         Assert.Equal(1280, window.GetProperty("size").GetProperty("width").GetInt32());

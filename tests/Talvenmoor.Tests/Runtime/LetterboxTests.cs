@@ -6,6 +6,9 @@ namespace Talvenmoor.Tests.Runtime;
 
 public class LetterboxTests
 {
+    /// <summary>A phone's own sizes, and the desktop's landscape ones.</summary>
+    public static TheoryData<int, int> WindowSizes => new() { { 360, 640 }, { 540, 960 }, { 1080, 1920 }, { 1600, 900 }, { 1920, 1080 }, { 2560, 1440 } };
+
     [Theory]
     [InlineData(360, 640, 360, 640, 0, 0)]
     [InlineData(540, 960, 540, 960, 0, 0)]
@@ -23,12 +26,7 @@ public class LetterboxTests
     }
 
     [Theory]
-    [InlineData(360, 640)]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    [InlineData(1600, 900)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
+    [MemberData(nameof(WindowSizes))]
     [InlineData(200, 300)]
     public void No_virtual_pixel_comes_out_wider_than_its_neighbour(int w, int h)
     {
@@ -53,12 +51,7 @@ public class LetterboxTests
     }
 
     [Theory]
-    [InlineData(360, 640)]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    [InlineData(1600, 900)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
+    [MemberData(nameof(WindowSizes))]
     public void The_pointer_at_the_pictures_corners_is_at_the_screens_corners(int w, int h)
     {
         var box = Letterbox.Fit(w, h);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
+using Xunit;
 
 namespace Talvenmoor.Tests.Support;
 
@@ -51,6 +52,16 @@ public static class WindowRuns
         foreach (var s in All) s_runs[s.Name] = Task.Run(() => Execute(s));
         return true;
     });
+
+    /// <summary>A scenario's report, once it ran to a clean end (skipped where the tools are missing).</summary>
+    public static JsonElement Report(string name)
+    {
+        Skip.IfNot(CanRun, "xvfb-run or xdotool is not installed");
+        var r = Get(name);
+        Assert.True(r.Code == 0, r.Output);
+        Assert.True(r.Report.HasValue, r.Output);
+        return r.Report.Value;
+    }
 
     public static Result Get(string name)
     {
