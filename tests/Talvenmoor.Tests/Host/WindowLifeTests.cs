@@ -29,6 +29,16 @@ public class WindowLifeTests
     }
 
     [SkippableFact]
+    public void The_window_has_an_icon_of_the_games_own()
+    {
+        Skip.If(Repo.Which("xprop") is null, "xprop is not installed");
+        WindowRuns.Report("quick-click-pauses");
+
+        var icon = File.ReadAllText(Path.Combine(WindowRuns.Get("quick-click-pauses").DataDir, "icon.txt"));
+        Assert.Contains("Icon (64 x 64)", icon);
+    }
+
+    [SkippableFact]
     public void The_next_run_opens_the_window_at_the_size_the_last_one_had()
     {
         var window = WindowRuns.Report("remembered-size").GetProperty("window");

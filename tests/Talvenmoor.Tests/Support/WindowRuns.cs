@@ -15,7 +15,7 @@ public static class WindowRuns
     /// <summary>One run: the game's arguments (a data folder and a report are added), the virtual screen, and the
     /// driver's steps once the window shows: "sleep S", "key K" (xdotool key names), "click X Y" (a press and
     /// release sent back to back at a window point), "close" (the window destroyed from outside), "kill" (its
-    /// client killed). With <see cref="ThenArgs"/> a second run in the same data folder follows, and its report
+    /// client killed), "icon" (the window's icon property into icon.txt). With <see cref="ThenArgs"/> a second run in the same data folder follows, and its report
     /// is the result.</summary>
     public sealed record Scenario(string Name, string Screen, string[] Args, string[] Steps, bool Screenshot = false, string[]? ThenArgs = null);
 
@@ -29,7 +29,7 @@ public static class WindowRuns
     public static readonly Scenario[] All =
     [
         new("quick-click-pauses", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7", "--window", "540x960"],
-            [AfterTitle, "key space", "sleep 1", "click 487 52", "sleep 0.8"]),
+            ["icon", AfterTitle, "key space", "sleep 1", "click 487 52", "sleep 0.8"]),
         new("space-resumes", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.5", "--window", "540x960"],
             [AfterTitle, "key space", "sleep 1", "click 487 52", "sleep 0.8", "key space", "sleep 0.5"]),
         new("escape-and-f11", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.5", "--window", "540x960"],
@@ -100,6 +100,7 @@ public static class WindowRuns
                 "click" => $"xdotool mousemove --window $wid {parts[1]} {parts[2]} mousedown 1 mouseup 1",
                 "close" => "xdotool windowclose $wid",
                 "kill" => "xdotool windowkill $wid",
+                "icon" => "xprop -id $wid _NET_WM_ICON | head -c 100 > " + Quote(Path.Combine(dir, "icon.txt")),
                 _ => throw new ArgumentException($"Unknown step {step}"),
             });
         }
