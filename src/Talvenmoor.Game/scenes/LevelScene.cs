@@ -266,6 +266,8 @@ public static class LevelScene
         var start = Panel(canvasObject, "startMenu", Vector2.Zero, Vector2.One);
         var startButton = Button(start, "StartButton", "", Center, Vector2.Zero, new Vector2(2000f, 4000f), null, Color.Clear);
         startButton.Interactable = false;
+        // The keys start the level here, and press nothing else while the title plays.
+        startButton.Preferred = true;
         var hint = Label(start, "StartHint", spanish ? "Toca para empezar" : "Tap to start", 48f, Bottom, new Vector2(0f, 300f), new Vector2(640f, 80f), Color.FromHex("#fff6c8"));
         hint.GameObject.SetActive(false);
         gm.startMenu = start;

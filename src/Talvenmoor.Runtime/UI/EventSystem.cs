@@ -8,8 +8,8 @@ namespace Talvenmoor.Runtime.UI;
 /// Handles the pointer and the keys before any component's frame step. A press on an interactable button selects
 /// it, a release over the same button clicks it, and a press on nothing selectable clears the selection.
 /// <para>Keys and gamepads: while a menu or panel is up (a UI graphic takes the pointer at the screen's centre),
-/// one of its controls is highlighted, the biggest and then the topmost unless the pointer or the arrows chose
-/// another. The arrows and the d-pad move the highlight to the nearest control in their direction, and Enter or
+/// one of its controls is highlighted: a <see cref="Button.Preferred"/> one in sight, else the biggest and then the
+/// topmost, unless the pointer or the arrows chose another. The arrows and the d-pad move the highlight to the nearest control in their direction, and Enter or
 /// the tap key press it. Anywhere else the tap key is a tap at the screen's centre, where nothing of the UI is.
 /// A control counts only where the pointer could press it: interactable, and not covered at its centre.</para>
 /// </summary>
@@ -21,6 +21,7 @@ public sealed class EventSystem
     private readonly Engine _engine;
     private readonly List<Button> _controls = [];
     private readonly List<Action> _backHandlers = [];
+    private Button? _preferred;
     private Button? _pressed;
 
     internal EventSystem(Engine engine) => _engine = engine;
@@ -143,6 +144,7 @@ public sealed class EventSystem
     private void CollectControls()
     {
         _controls.Clear();
+        _preferred = null;
         foreach (var canvas in _engine.Canvases)
         {
             if (canvas.IsActiveAndEnabled && canvas.RaycasterEnabled) CollectControls(canvas, canvas.GameObject);
@@ -152,19 +154,22 @@ public sealed class EventSystem
     private void CollectControls(Canvas canvas, GameObject node)
     {
         if (!node.ActiveSelf) return;
-        if (node.GetComponent<Button>() is { Interactable: true, IsActiveAndEnabled: true } button && button.GetComponent<RectTransform>() is { } rt
-            && HitButton(canvas.CanvasToScreen(rt.Rect.Center), out _) == button)
+        if (node.GetComponent<Button>() is { IsActiveAndEnabled: true } button && (button.Interactable || button.Preferred)
+            && button.GetComponent<RectTransform>() is { } rt && HitButton(canvas.CanvasToScreen(rt.Rect.Center), out _) == button)
         {
-            _controls.Add(button);
+            if (button.Interactable) _controls.Add(button);
+            if (button.Preferred) _preferred = button;
         }
 
         var t = node.Transform;
         for (var i = 0; i < t.ChildCount; i++) CollectControls(canvas, t.GetChild(i).GameObject);
     }
 
-    // The biggest control is the panel's main one; among equals the topmost, then the leftmost.
+    // A preferred button in sight decides, even while it takes no taps (then the keys press nothing). Else the
+    // biggest control is the panel's main one; among equals the topmost, then the leftmost.
     private Button? DefaultControl()
     {
+        if (_preferred is { } preferred) return preferred.Interactable ? preferred : null;
         Button? best = null;
         var bestRect = default(UiRect);
         foreach (var b in _controls)

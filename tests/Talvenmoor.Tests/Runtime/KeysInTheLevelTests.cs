@@ -54,6 +54,21 @@ public class KeysInTheLevelTests
     }
 
     [Fact]
+    public void During_the_title_the_tap_key_does_what_a_tap_does_there_nothing()
+    {
+        var h = new GameHarness(levels: [GameHarness.Map(Level)]).OpenLevel();
+        h.Frames(30);
+        var start = h.Gm.startMenu!.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
+        Assert.False(start.Interactable);
+
+        h.Input.Press(Space);
+        h.Frames(1);
+
+        Assert.False(h.Gm.pauseMenu!.ActiveSelf);
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void In_play_the_tap_key_jumps_and_highlights_nothing()
     {
         var h = Playing();

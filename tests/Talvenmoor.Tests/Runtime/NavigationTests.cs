@@ -108,6 +108,25 @@ public class NavigationTests
         Assert.Equal("wide-high", f.Highlighted);
     }
 
+    [Theory]
+    [InlineData(true, false, "small")]
+    [InlineData(false, false, null)]
+    [InlineData(false, true, "big")]
+    public void A_preferred_control_in_sight_is_the_default_and_while_it_takes_no_taps_the_keys_press_nothing(bool interactable, bool covered, string? expected)
+    {
+        var f = new Fixture();
+        f.Button("big", 0f, 300f, 420f, 100f);
+        var small = f.Button("small", 0f, -300f, 100f, 100f);
+        small.Preferred = true;
+        small.Interactable = interactable;
+        if (covered) f.Box("cover", new Vector2(0f, -300f), new Vector2(200f, 200f));
+        f.Engine.Frame(Kit.Frame);
+
+        Assert.Equal(expected, f.Highlighted);
+        f.Press(Keys.Space);
+        Assert.Equal(expected is null ? [] : new[] { expected }, f.Clicks);
+    }
+
     [Fact]
     public void A_control_covered_at_its_centre_or_not_interactable_is_never_highlighted()
     {
