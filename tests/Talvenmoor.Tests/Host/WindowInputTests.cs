@@ -28,6 +28,16 @@ public class WindowInputTests
     }
 
     [SkippableFact]
+    public void Losing_the_focus_in_play_pauses_the_game()
+    {
+        var r = Report("focus-lost");
+
+        Assert.True(r.GetProperty("player").GetProperty("controllerEnabled").GetBoolean(), "the level never started");
+        Assert.Equal(0, r.GetProperty("timeScale").GetDouble());
+        Assert.Equal("ResumeButton", Highlighted(r));
+    }
+
+    [SkippableFact]
     public void Space_in_the_pause_menu_resumes_rather_than_pressing_the_button_under_the_centre()
     {
         var r = Report("space-resumes");

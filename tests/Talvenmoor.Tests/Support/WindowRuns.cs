@@ -14,7 +14,7 @@ public static class WindowRuns
 {
     /// <summary>One run: the game's arguments (a data folder and a report are added), the virtual screen, and the
     /// driver's steps once the window shows: "sleep S", "key K" (xdotool key names), "click X Y" (a press and
-    /// release sent back to back at a window point), "close" (the window destroyed from outside), "kill" (its
+    /// release sent back to back at a window point), "unfocus" (the focus given to the root window), "close" (the window destroyed from outside), "kill" (its
     /// client killed), "icon" (the window's icon property into icon.txt). With <see cref="ThenArgs"/> a second run in the same data folder follows, and its report
     /// is the result.</summary>
     public sealed record Scenario(string Name, string Screen, string[] Args, string[] Steps, bool Screenshot = false, string[]? ThenArgs = null);
@@ -24,24 +24,30 @@ public static class WindowRuns
     public static bool CanRun => Repo.HasXvfb && Repo.Which("xdotool") is not null;
 
     // The title takes 2.5 s of real time from the level's start; the start button takes taps after it.
-    private const string AfterTitle = "sleep 3.6";
+    private const string AfterTitle = "sleep 4.2";
 
     public static readonly Scenario[] All =
     [
-        new("quick-click-pauses", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7", "--window", "540x960"],
+        new("quick-click-pauses", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.6", "--window", "540x960"],
             ["icon", AfterTitle, "key space", "sleep 1", "click 487 52", "sleep 0.8"]),
-        new("space-resumes", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.5", "--window", "540x960"],
+        new("space-resumes", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "8.1", "--window", "540x960"],
             [AfterTitle, "key space", "sleep 1", "click 487 52", "sleep 0.8", "key space", "sleep 0.5"]),
-        new("escape-and-f11", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.5", "--window", "540x960"],
+        new("escape-and-f11", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "8.1", "--window", "540x960"],
             [AfterTitle, "key space", "sleep 1", "key Escape", "sleep 0.5", "key F11", "sleep 0.8"]),
-        new("backspace-and-alt-enter", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.5", "--window", "540x960"],
+        new("backspace-and-alt-enter", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "8.1", "--window", "540x960"],
             [AfterTitle, "key space", "sleep 1", "key BackSpace", "sleep 0.5", "key alt+Return", "sleep 0.8"]),
+        new("focus-lost", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.6", "--window", "540x960"],
+            [AfterTitle, "key space", "sleep 1", "unfocus", "sleep 0.8"]),
         new("window-destroyed", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "20", "--window", "540x960"],
             [AfterTitle, "key space", "sleep 0.5", "close", "sleep 1"]),
         new("client-killed", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "20", "--window", "540x960"],
             [AfterTitle, "key space", "sleep 0.5", "kill", "sleep 1"]),
         new("remembered-size", "1280x1100", ["--seconds", "1.5", "--window", "600x1000"], [], ThenArgs: ["--seconds", "1.5"]),
         new("remembered-fullscreen", "1280x1100", ["--seconds", "1.5", "--fullscreen"], [], ThenArgs: ["--seconds", "1.5"]),
+        // Twice the virtual screen: drawn pixel for pixel, so the art's own colours survive.
+        new("world-1-normal", "1280x1400", ["--level", "World 1", "Normal", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
+        new("world-2-normal", "1280x1400", ["--level", "World 2", "Normal", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
+        new("world-2-especial", "1280x1400", ["--level", "World 2", "Especial", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("landscape", "1920x1080", ["--level", "World 1", "Normal", "2", "--autoplay", "--seconds", "5", "--at", "4", "--window", "1600x900"],
             [], Screenshot: true),
     ];
@@ -99,6 +105,7 @@ public static class WindowRuns
                 "key" => "xdotool key " + Quote(parts[1]),
                 "click" => $"xdotool mousemove --window $wid {parts[1]} {parts[2]} mousedown 1 mouseup 1",
                 "close" => "xdotool windowclose $wid",
+                "unfocus" => "xdotool windowfocus $(xdotool search --maxdepth 0 --name '' | head -1)",
                 "kill" => "xdotool windowkill $wid",
                 "icon" => "xprop -id $wid _NET_WM_ICON | head -c 100 > " + Quote(Path.Combine(dir, "icon.txt")),
                 _ => throw new ArgumentException($"Unknown step {step}"),
