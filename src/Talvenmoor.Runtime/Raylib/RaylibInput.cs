@@ -12,7 +12,7 @@ namespace Talvenmoor.Runtime.Raylib;
 /// <para>Presses are counted, not button states: keys come from raylib's queue of pressed keys, which keeps a
 /// press released again within the frame and holds no repeats; mouse presses come from the X server's raw events
 /// where there is one (see <see cref="X11ButtonPresses"/>), since raylib keeps only each button's state. Presses
-/// beyond one in a frame wait for the next frames, one a frame, so none is lost.</para>
+/// beyond one in a frame wait for the next frames, one a frame, so none is lost (<see cref="PointerPresses"/>).</para>
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDisposable
 {
@@ -25,8 +25,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly int[] _rawCounts = new int[MouseButtonCount];
     private readonly List<InputBinding> _presses = [];
     private readonly Queue<InputBinding> _later = new();
-    private int _pointerPending;
-    private bool _pointerHeld;
+    private readonly PointerPresses _pointer = new();
+    private int _pointerPresses;
     private bool _touchWasDown;
     private bool _fullscreenPending;
     private bool _altWasDown;
@@ -100,7 +100,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
             for (var b = 0; b < MouseButtonCount; b++) _rawCounts[b] = Rl.IsMouseButtonPressed((MouseButton)b) ? 1 : 0;
         }
 
-        _pointerPending += _rawCounts[MouseButtons.Left];
+        _pointerPresses += _rawCounts[MouseButtons.Left];
         for (var b = 1; b < MouseButtonCount; b++)
         {
             for (var n = 0; n < _rawCounts[b]; n++) _presses.Add(InputBinding.Mouse(b));
@@ -126,29 +126,14 @@ public sealed class RaylibInput : IInputSource, IDisposable
         ReadGamepads();
 
         var touchDown = Rl.GetTouchPointCount() > 0;
-        if (touchDown && !_touchWasDown) _pointerPending++;
+        if (touchDown && !_touchWasDown) _pointerPresses++;
         _touchWasDown = touchDown;
-        var down = Rl.IsMouseButtonDown(MouseButton.Left) || touchDown;
-
-        if (_pointerHeld && (!down || _pointerPending > 0))
-        {
-            // Let go (or let go and pressed again, which the next frame reports).
-            state.PointerReleased = true;
-            _pointerHeld = false;
-        }
-        else if (_pointerPending > 0)
-        {
-            _pointerPending--;
-            state.PointerPressed = true;
-            // Still down after its last press: held. Otherwise the whole tap happened within the frame.
-            _pointerHeld = down && _pointerPending == 0;
-            state.PointerReleased = !_pointerHeld;
-        }
+        _pointer.Step(_pointerPresses, Rl.IsMouseButtonDown(MouseButton.Left) || touchDown, state);
+        _pointerPresses = 0;
 
         var window = touchDown ? Rl.GetTouchPosition(0) : Rl.GetMousePosition();
         var screen = engine.Screen;
         state.PointerPosition = _renderer.Layout.WindowToScreen(window, screen.Width, screen.Height);
-        state.PointerHeld = _pointerHeld;
 
         // One press of the other inputs a frame too: two taps in a frame are two jumps, not one.
         foreach (var p in _presses) _later.Enqueue(p);
