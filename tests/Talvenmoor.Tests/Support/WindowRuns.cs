@@ -53,6 +53,9 @@ public static class WindowRuns
     ];
 
     private static readonly ConcurrentDictionary<string, Task<Result>> s_runs = new();
+
+    // What a virtual server that did not come up (or went away) leaves in the output.
+    private static readonly string[] s_serverTrouble = ["xdo instance", "Xvfb failed", "Can't open display", "No display to open"];
     private static readonly Lazy<bool> s_started = new(() =>
     {
         foreach (var s in All) s_runs[s.Name] = Task.Run(() => Execute(s));
@@ -78,11 +81,12 @@ public static class WindowRuns
     private static Result Execute(Scenario s)
     {
         var dir = Directory.CreateTempSubdirectory("talvenmoor-xdo-").FullName;
-        var first = Execute(s, dir, s.Args);
-        return s.ThenArgs is null || first.Code != 0 ? first : Execute(s with { Steps = [] }, dir, s.ThenArgs);
+        var slot = Array.IndexOf(All, s) * 2;
+        var first = Execute(s, dir, s.Args, slot);
+        return s.ThenArgs is null || first.Code != 0 ? first : Execute(s with { Steps = [] }, dir, s.ThenArgs, slot + 1);
     }
 
-    private static Result Execute(Scenario s, string dir, string[] gameArgs)
+    private static Result Execute(Scenario s, string dir, string[] gameArgs, int slot)
     {
         var report = Path.Combine(dir, "report.json");
         File.Delete(report);
@@ -91,6 +95,8 @@ public static class WindowRuns
         if (shot is not null) args.AddRange(["--screenshot", shot]);
 
         var script = new StringBuilder();
+        // The server answering first: under load it can be a moment behind xvfb-run.
+        script.AppendLine("i=0; until xdotool getmouselocation >/dev/null 2>&1 || [ $i -ge 200 ]; do sleep 0.05; i=$((i+1)); done");
         script.AppendLine("dotnet " + Quote(Repo.GameDll) + " " + string.Join(' ', args.Select(Quote)) + " &");
         script.AppendLine("pid=$!");
         // Wait for the window, give it the focus and put the pointer over it, as a player's first move would.
@@ -115,7 +121,16 @@ public static class WindowRuns
         script.AppendLine("wait $pid");
         var path = Path.Combine(dir, "drive.sh");
         File.WriteAllText(path, script.ToString());
-        var (code, output) = Repo.Run("xvfb-run", ["-a", "-s", $"-screen 0 {s.Screen}x24", "sh", path], TimeSpan.FromSeconds(120));
+        // A display number of the run's own: many servers start at once here (and other test runs may be starting
+        // theirs), and xvfb-run's own pick of a free number races. A clash is retried on another number.
+        var (code, output) = (0, "");
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var display = 2000 + (Environment.ProcessId % 500) * 120 + slot * 3 + attempt;
+            (code, output) = Repo.Run("xvfb-run", ["-n", display.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {s.Screen}x24", "sh", path], TimeSpan.FromSeconds(120));
+            if (!s_serverTrouble.Any(output.Contains)) break;
+        }
+
         JsonElement? json = File.Exists(report) ? JsonDocument.Parse(File.ReadAllBytes(report)).RootElement : null;
         return new Result(code, output, json, shot, dir);
     }
