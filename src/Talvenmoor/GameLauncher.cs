@@ -156,7 +156,7 @@ public static class GameLauncher
         {
             host.Run();
         }
-        catch (InvalidOperationException ex)
+        catch (InvalidOperationException ex) when (!host.Opened)
         {
             // The display went away between the check and the window (or refused a window).
             Console.Error.WriteLine($"{NoDisplayMessage} ({ex.Message})");

@@ -58,6 +58,9 @@ public sealed class RaylibWindowHost
     /// <summary>Real seconds since the loop started.</summary>
     public double ElapsedSeconds { get; private set; }
 
+    /// <summary>Whether <see cref="Run"/> got its window open.</summary>
+    public bool Opened { get; private set; }
+
     /// <summary>Whether the window is borderless full screen now.</summary>
     public bool IsFullscreen { get; private set; }
 
@@ -75,6 +78,7 @@ public sealed class RaylibWindowHost
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Rl.InitWindow(Math.Max(MinWindowWidth, _options.Width ?? 540), Math.Max(MinWindowHeight, _options.Height ?? 960), _options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open the game window (is there a display?).");
+        Opened = true;
         X11Watch.Install();
         X11Watch.ConnectionLost = () =>
         {

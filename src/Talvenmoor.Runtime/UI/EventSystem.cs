@@ -8,10 +8,11 @@ namespace Talvenmoor.Runtime.UI;
 /// Handles the pointer and the keys before any component's frame step. A press on an interactable button selects
 /// it, a release over the same button clicks it, and a press on nothing selectable clears the selection.
 /// <para>Keys and gamepads: while a menu or panel is up (a UI graphic takes the pointer at the screen's centre),
-/// one of its controls is highlighted: a <see cref="Button.Preferred"/> one in sight, else the biggest and then the
-/// topmost, unless the pointer or the arrows chose another. The arrows and the d-pad move the highlight to the nearest control in their direction, and Enter or
-/// the tap key press it. Anywhere else the tap key is a tap at the screen's centre, where nothing of the UI is.
-/// A control counts only where the pointer could press it: interactable, and not covered at its centre.</para>
+/// one of its controls is highlighted: a <see cref="Button.Preferred"/> one in sight, else the biggest and then
+/// the topmost, unless the pointer or the arrows chose another. The arrows and the d-pad move the highlight to the
+/// nearest control in their direction, and Enter or the tap key press it. Anywhere else the tap key is a tap at
+/// the screen's centre, where nothing of the UI is. A control counts only where the pointer could press it:
+/// interactable, and not covered at its centre.</para>
 /// </summary>
 public sealed class EventSystem
 {
