@@ -146,17 +146,34 @@ public sealed class RaylibRenderer : IDisposable
         Rl.SetTextureFilter(from.Texture, TextureFilter.Point);
     }
 
-    /// <summary>The blurred world, scaled to cover the whole window around the picture and dimmed.</summary>
+    /// <summary>The blurred world, scaled to cover the whole window and dimmed, drawn only where the picture is not
+    /// (software renderers pay for every pixel).</summary>
     private void DrawBorder(Letterbox layout)
     {
         var bw = (float)_border.Texture.Width;
         var bh = (float)_border.Texture.Height;
         var cover = MathF.Max(layout.WindowWidth / bw, layout.WindowHeight / bh);
-        var w = bw * cover;
-        var h = bh * cover;
-        var dest = new Rectangle((layout.WindowWidth - w) * 0.5f, (layout.WindowHeight - h) * 0.5f, w, h);
+        var x0 = (layout.WindowWidth - bw * cover) * 0.5f;
+        var y0 = (layout.WindowHeight - bh * cover) * 0.5f;
         var shade = (byte)(255 * BorderBrightness);
-        Rl.DrawTexturePro(_border.Texture, new Rectangle(0f, 0f, bw, -bh), dest, Vector2.Zero, 0f, new RlColor(shade, shade, shade, (byte)255));
+        var tint = new RlColor(shade, shade, shade, (byte)255);
+        var (left, top, right, bottom) = (layout.OffsetX, layout.OffsetY, layout.OffsetX + layout.PictureWidth, layout.OffsetY + layout.PictureHeight);
+        BorderPiece(0, 0, left, layout.WindowHeight);
+        BorderPiece(right, 0, layout.WindowWidth, layout.WindowHeight);
+        BorderPiece(left, 0, right, top);
+        BorderPiece(left, bottom, right, layout.WindowHeight);
+
+        void BorderPiece(int ax, int ay, int bx, int by)
+        {
+            if (bx <= ax || by <= ay) return;
+            // Window pixels to the upright blurred picture's texels; render textures are stored upside down.
+            var u0 = (ax - x0) / cover;
+            var u1 = (bx - x0) / cover;
+            var v0 = (ay - y0) / cover;
+            var v1 = (by - y0) / cover;
+            var source = new Rectangle(u0, bh - v1, u1 - u0, -(v1 - v0));
+            Rl.DrawTexturePro(_border.Texture, source, new Rectangle(ax, ay, bx - ax, by - ay), Vector2.Zero, 0f, tint);
+        }
     }
 
     /// <summary>Saves the window as drawn so far this frame as a PNG; false when saving failed.</summary>
