@@ -20,11 +20,17 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private const int GamepadCount = 4;
     private const int GamepadButtonCount = 18;
 
+    // The left stick moves the selection as the d-pad does: once as it is pushed past the first mark, again only
+    // after it came back inside the second.
+    private const float StickPush = 0.6f;
+    private const float StickRest = 0.3f;
+
     private readonly RaylibRenderer _renderer;
     private readonly X11ButtonPresses? _raw;
     private readonly int[] _rawCounts = new int[MouseButtonCount];
     private readonly List<InputBinding> _presses = [];
     private readonly Queue<InputBinding> _later = new();
+    private readonly bool[] _stickPushed = new bool[GamepadCount];
     private readonly PointerPresses _pointer = new();
     private int _pointerPresses;
     private bool _touchWasDown;
@@ -116,7 +122,26 @@ public sealed class RaylibInput : IInputSource, IDisposable
             {
                 if (Rl.IsGamepadButtonPressed(pad, (GamepadButton)b)) _presses.Add(InputBinding.Pad(b));
             }
+
+            ReadStick(pad);
         }
+    }
+
+    private void ReadStick(int pad)
+    {
+        var x = Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        var y = Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+        if (_stickPushed[pad])
+        {
+            _stickPushed[pad] = MathF.Abs(x) > StickRest || MathF.Abs(y) > StickRest;
+            return;
+        }
+
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) < StickPush) return;
+        _stickPushed[pad] = true;
+        // Screen y points down, as the stick's does.
+        var button = MathF.Abs(x) > MathF.Abs(y) ? (x > 0f ? PadButtons.DpadRight : PadButtons.DpadLeft) : (y > 0f ? PadButtons.DpadDown : PadButtons.DpadUp);
+        _presses.Add(InputBinding.Pad(button));
     }
 
     public void Sample(InputState state, Engine engine)
