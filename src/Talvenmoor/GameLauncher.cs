@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Talvenmoor.Game.Bot;
+using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Report;
@@ -173,34 +174,27 @@ public static class GameLauncher
         }
         else
         {
-            var host = new RaylibWindowHost(engine, new WindowHostOptions
+            if (!DisplayProbe.HasDisplay())
             {
-                Width = 540,
-                Height = (int)Math.Round(540.0 * session.ScreenHeight / session.ScreenWidth),
-                Seconds = options.Seconds,
-                ScreenshotPath = options.Screenshot,
-                ScreenshotAt = options.ScreenshotAt,
-                ScreenSize = options.ScreenGiven ? (session.ScreenWidth, session.ScreenHeight) : null,
-            });
-            host.Started += () =>
-            {
-                if (options.Autoplay || options.Taps.Count > 0 || options.Backs.Count > 0 || options.Clicks.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
-                if (session.FirstScene == LevelScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
-                engine.LoadSceneNow(session.FirstScene);
-            };
-            host.FocusLost += () => PauseFromFocusLoss(engine);
-            host.Run();
+                Console.Error.WriteLine(NoDisplayMessage);
+                return NoDisplayExitCode;
+            }
+
+            var host = RunWindow(options, session);
+            if (host is null) return NoDisplayExitCode;
             perf = new PerfStats(0, 0, 0, 0, 0);
         }
 
-        var code = options.Report is { } path ? WriteReport(path, session.Report.Write(perf, session.Log.Errors)) : 0;
+        var code = WriteReport(options, session, perf);
         if (session.TemporaryFolder is { } temporary) RemoveTemporary(temporary);
         return code;
     }
 
     /// <summary>The report at the end of the run; a failure to write it is one line and a failing exit code.</summary>
-    private static int WriteReport(string path, byte[] bytes)
+    private static int WriteReport(LaunchOptions options, Session session, PerfStats perf)
     {
+        if (options.Report is not { } path) return 0;
+        var bytes = session.Report.Write(perf, session.Log.Errors);
         try
         {
             if (path == "-")
@@ -233,6 +227,69 @@ public static class GameLauncher
         {
             Console.Error.WriteLine($"The temporary folder {dir} could not be removed: {ex.Message}");
         }
+    }
+
+    /// <summary>The exit code of a window run with no display to open the window on.</summary>
+    public const int NoDisplayExitCode = 2;
+
+    public const string NoDisplayMessage = "No display to open the game window on; run with --headless to play without one.";
+
+    private static RaylibWindowHost? RunWindow(LaunchOptions options, Session session)
+    {
+        var engine = session.Engine;
+        var remembered = WindowMemory.Read(engine.Prefs);
+        // A screen shape given on purpose opens a window of that shape; else the last run's window.
+        var size = options.WindowSize
+            ?? (options.ScreenGiven ? (540, (int)Math.Round(540.0 * session.ScreenHeight / session.ScreenWidth)) : ((int, int)?)null)
+            ?? (remembered is { } r ? (r.Width, r.Height) : ((int, int)?)null);
+        var host = new RaylibWindowHost(engine, new WindowHostOptions
+        {
+            Width = size?.Width,
+            Height = size?.Height,
+            Position = options.WindowSize is null && remembered is { } at ? (at.X, at.Y) : null,
+            Fullscreen = options.Fullscreen || (options.WindowSize is null && remembered is { Fullscreen: true }),
+            Icon = WindowIcon.FromSprite(GameArt.Instance.PlayerIdle),
+            Seconds = options.Seconds,
+            ScreenshotPath = options.Screenshot,
+            ScreenshotAt = options.ScreenshotAt,
+            ScreenSize = options.ScreenGiven ? (session.ScreenWidth, session.ScreenHeight) : null,
+        });
+        host.Started += () =>
+        {
+            if (options.Autoplay || options.Taps.Count > 0 || options.Backs.Count > 0 || options.Clicks.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
+            if (session.FirstScene == LevelScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
+            engine.LoadSceneNow(session.FirstScene);
+        };
+        host.FocusLost += () => PauseFromFocusLoss(engine);
+        // The display went away under the game: finish the run as a closed window would, before the process ends.
+        host.DisplayLost += () =>
+        {
+            FinishWindow(host, session);
+            _ = WriteReport(options, session, new PerfStats(0, 0, 0, 0, 0));
+        };
+        try
+        {
+            host.Run();
+        }
+        catch (InvalidOperationException ex) when (!host.Opened)
+        {
+            // The display went away between the check and the window (or refused a window).
+            Console.Error.WriteLine($"{NoDisplayMessage} ({ex.Message})");
+            return null;
+        }
+
+        FinishWindow(host, session);
+        return host;
+    }
+
+    /// <summary>Remembers the window for the next run and puts it in the report.</summary>
+    private static void FinishWindow(RaylibWindowHost host, Session session)
+    {
+        var engine = session.Engine;
+        WindowMemory.Write(engine.Prefs, host.Placement);
+        var layout = host.Renderer.Layout;
+        session.Report.Window = new WindowReport(layout.WindowWidth, layout.WindowHeight, layout.OffsetX, layout.OffsetY,
+            layout.PictureWidth, layout.PictureHeight, layout.Scale, host.IsFullscreen, engine.Screen.Width, engine.Screen.Height, host.Input.CountsRawPresses);
     }
 
     // Losing the focus while playing presses the pause button, exactly as the back key would.

@@ -48,6 +48,11 @@ public sealed class LaunchOptions
 
     public string? Screenshot { get; private set; }
 
+    /// <summary>The window's size in pixels; null opens the size of the last run, or the largest that fits.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
+    public bool Fullscreen { get; private set; }
+
     public double? ScreenshotAt { get; private set; }
 
     public string? Report { get; private set; }
@@ -81,6 +86,8 @@ public sealed class LaunchOptions
           --aspect 16:9|18:9|19.5:9    screen shape preset (1080x1920, 1080x2160, 1080x2340)
           --screen WxH                 the display's pixel size as the game sees it
           --screenshot FILE [--at S]   window: save the frame at S seconds (default at exit) as PNG
+          --window WxH                 window: open at this size in pixels
+          --fullscreen                 window: open borderless full screen (F11 or Alt+Enter toggle it)
           --report FILE|-              write a JSON report at exit ('-' for standard output)
           --verbose                    log to standard error
           --settings FILE              outside addresses (time server, store page, links, ad units) from FILE
@@ -172,6 +179,15 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();
+                    break;
+                case "--window":
+                    var size = Next().Split('x');
+                    if (size.Length != 2) throw new ArgumentException("--window takes WxH.");
+                    o.WindowSize = (ParseInt(size[0], a), ParseInt(size[1], a));
+                    if (o.WindowSize is not ( > 0, > 0)) throw new ArgumentException("--window needs a positive size.");
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
                     break;
                 case "--at":
                     o.ScreenshotAt = InRange(ParseDouble(Next(), a), 0, MaxSeconds, a);

@@ -20,6 +20,9 @@ public sealed class RunReport
     /// <summary>The highest the player has been this run (sampled each frame by the host).</summary>
     public float PlayerMaxY { get; private set; } = float.NegativeInfinity;
 
+    /// <summary>Set by the window host: the report then has a <c>window</c> section.</summary>
+    public WindowReport? Window { get; set; }
+
     private GameManager? _level;
     private readonly List<string> _attempts = [];
     private readonly ClimbFaults _climb = new();
@@ -146,6 +149,7 @@ public sealed class RunReport
 
             Audio.AudioReport.Write(w, _engine);
             Services.AdsReport.Write(w, _engine);
+            if (Window is { } win) WriteWindow(w, win);
 
             w.WriteStartArray("errors");
             foreach (var e in errors) w.WriteStringValue(e);
@@ -154,6 +158,33 @@ public sealed class RunReport
         }
 
         return stream.ToArray();
+    }
+
+    private void WriteWindow(Utf8JsonWriter w, WindowReport win)
+    {
+        w.WriteStartObject("window");
+        w.WriteStartObject("size");
+        w.WriteNumber("width", win.Width);
+        w.WriteNumber("height", win.Height);
+        w.WriteEndObject();
+        w.WriteStartObject("picture");
+        w.WriteNumber("x", win.PictureX);
+        w.WriteNumber("y", win.PictureY);
+        w.WriteNumber("width", win.PictureWidth);
+        w.WriteNumber("height", win.PictureHeight);
+        w.WriteEndObject();
+        w.WriteNumber("scale", Math.Round(win.Scale, 4));
+        w.WriteBoolean("fullscreen", win.Fullscreen);
+        w.WriteStartObject("screen");
+        w.WriteNumber("width", win.ScreenWidth);
+        w.WriteNumber("height", win.ScreenHeight);
+        w.WriteEndObject();
+        w.WriteBoolean("rawMousePresses", win.CountsRawPresses);
+        // The control the keys would press now, as the window draws it highlighted.
+        var highlighted = _engine.EventSystem.Highlighted;
+        if (highlighted is null) w.WriteNull("highlighted");
+        else w.WriteString("highlighted", highlighted.GameObject.Name);
+        w.WriteEndObject();
     }
 
     private static string Result(PlayerControllerAgarrarse? controller) => controller?.State switch

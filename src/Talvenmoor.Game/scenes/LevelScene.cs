@@ -3,6 +3,7 @@ using Talvenmoor.Game.Audio;
 using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Content.Audio;
 using Talvenmoor.Game.Content.Menu;
+using Talvenmoor.Game.Controls;
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
@@ -277,6 +278,8 @@ public static class LevelScene
         var start = Panel(canvasObject, "startMenu", Vector2.Zero, Vector2.One);
         var startButton = Button(start, "StartButton", "", Center, Vector2.Zero, new Vector2(2000f, 4000f), null, Color.Clear);
         startButton.Interactable = false;
+        // The keys start the level here, and press nothing else while the title plays.
+        startButton.Preferred = true;
         var hint = Label(start, "StartHint", spanish ? "Toca para empezar" : "Tap to start", 48f, Bottom, new Vector2(0f, 300f), new Vector2(640f, 80f), Color.FromHex("#fff6c8"));
         hint.GameObject.SetActive(false);
         gm.startMenu = start;
@@ -435,5 +438,10 @@ public static class LevelScene
             gm.ResumeGame();
             gm.UnPauseBtn();
         });
+
+        // After the indexed children: the remap panel, opened from here until the options screen has it.
+        var controls = ControlsPanel.Build(pause, spanish);
+        Button(pause, "ControlsButton", spanish ? "Controles" : "Controls", Center, new Vector2(0f, -350f), size, controls.Open);
+        controls.Transform.SetAsLastSibling();
     }
 }

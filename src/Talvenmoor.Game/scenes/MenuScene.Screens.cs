@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talvenmoor.Game.Content.Audio;
 using Talvenmoor.Game.Content.Menu;
+using Talvenmoor.Game.Controls;
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Runtime.Animation;
@@ -265,6 +266,10 @@ public static partial class MenuScene
         texts.LanguageBtn = PictureButton(options, "LanguageBtn", art.en_LanguageBtn, new Vector2(0f, -170f), () => texts.ToggleLanguage()).GameObject;
         var delete = WordButton(options, "DeleteSaveBtn", art.ButtonRed, "Delete save", new Vector2(0f, -300f), mm.Deletesavedata, 22f);
         texts.MoreTexts.Add((delete.GameObject.Transform.GetChild(0).GameObject, "Borrar partida", "Delete save"));
+        // The tap and the back key, remapped: the panel speaks the language of the menu as it was opened.
+        var controls = ControlsPanel.Build(canvas, Game.Localization.Localization_Levels.Spanish(mm.Engine));
+        var controlsBtn = WordButton(options, "ControlsBtn", art.ButtonBlue, "Controls", new Vector2(0f, -410f), controls.Open, 22f);
+        texts.MoreTexts.Add((controlsBtn.GameObject.Transform.GetChild(0).GameObject, "Controles", "Controls"));
 
         var confirm = Panel(canvas, "DeleteConfirm");
         mm.DeleteConfirmMenu = confirm;

@@ -45,6 +45,7 @@ public sealed class Engine
         Audio = options.Audio ?? new NullAudioDevice();
         Prefs = options.Preferences ?? new MemoryPreferences();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Bindings = new InputBindings(Prefs);
         _timestamp = options.ProfilerTimestamp;
         _logHandlerError = ex => Log.Error($"A platform service's completion handler threw: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
     }
@@ -67,6 +68,9 @@ public sealed class Engine
     public ILog Log { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The tap's and the back key's inputs, kept in the preferences.</summary>
+    public InputBindings Bindings { get; }
 
     public PhysicsWorld Physics { get; }
 
@@ -452,6 +456,7 @@ public sealed class Engine
         Animators.Update();
         Audio.Update(Time.UnscaledDeltaTime);
         Routines.RunEndOfFrame();
+        EventSystem.RefreshHighlight();
 
         FinishFrame();
     }

@@ -12,6 +12,9 @@ public sealed class CombinedInput(IInputSource first, IInputSource second) : IIn
         var released = state.PointerReleased;
         var back = state.BackPressed;
         var position = state.PointerPosition;
+        var tap = state.TapPressed;
+        var submit = state.SubmitPressed;
+        var navigate = state.Navigate;
         second.Sample(state, engine);
         if (!state.PointerPressed && pressed)
         {
@@ -21,5 +24,8 @@ public sealed class CombinedInput(IInputSource first, IInputSource second) : IIn
 
         state.PointerReleased |= released;
         state.BackPressed |= back;
+        state.TapPressed |= tap;
+        state.SubmitPressed |= submit;
+        if (state.Navigate == NavigateDirection.None) state.Navigate = navigate;
     }
 }

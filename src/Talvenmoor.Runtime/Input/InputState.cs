@@ -18,10 +18,23 @@ public sealed class InputState
     /// <summary>The back key (the phone's back button, Escape or Backspace on the desktop) went down this frame.</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>The tap key (Space unless remapped, a gamepad's south button) went down this frame. The event system
+    /// makes it press the selected control in a menu or panel and a tap anywhere else.</summary>
+    public bool TapPressed { get; set; }
+
+    /// <summary>Enter went down this frame: press the selected control.</summary>
+    public bool SubmitPressed { get; set; }
+
+    /// <summary>An arrow key or d-pad direction went down this frame.</summary>
+    public NavigateDirection Navigate { get; set; }
+
     internal void BeginFrame()
     {
         PointerPressed = false;
         PointerReleased = false;
         BackPressed = false;
+        TapPressed = false;
+        SubmitPressed = false;
+        Navigate = NavigateDirection.None;
     }
 }

@@ -4,13 +4,15 @@ using Talvenmoor.Runtime.Core;
 namespace Talvenmoor.Runtime.Input;
 
 /// <summary>
-/// Input for the headless host and tests: taps (a press and release in one frame) and back-key presses queued
-/// for the next frame, or scheduled by frame number. A tap lands at the screen's centre unless a point is given.
+/// Input for the headless host and tests: taps (a press and release in one frame), back-key presses and presses of
+/// keys and buttons queued for the next frames, or scheduled by frame number. A tap lands at the screen's centre
+/// unless a point is given.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Queue<Vector2?> _taps = new();
     private int _backPresses;
+    private readonly Queue<InputBinding> _presses = new();
     private readonly SortedDictionary<long, Action<ScriptedInput>> _schedule = [];
 
     /// <summary>Called at the start of each frame's sampling; scripts (bots) may queue input from it.</summary>
@@ -19,6 +21,9 @@ public sealed class ScriptedInput : IInputSource
     public void Tap(Vector2? screenPoint = null) => _taps.Enqueue(screenPoint);
 
     public void PressBack() => _backPresses++;
+
+    /// <summary>Queues a press of a key, mouse button or gamepad button, mapped as the window's devices are.</summary>
+    public void Press(InputBinding input) => _presses.Enqueue(input);
 
     public void At(long frame, Action<ScriptedInput> action) => _schedule[frame] = action;
 
@@ -40,5 +45,8 @@ public sealed class ScriptedInput : IInputSource
             _backPresses--;
             state.BackPressed = true;
         }
+
+        // One press a frame, as fingers give them.
+        if (_presses.Count > 0) InputMapper.Apply(state, engine.Bindings, _presses.Dequeue());
     }
 }

@@ -29,6 +29,9 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly uint[] _matrix = new uint[Layers.Count];
     private readonly List<Rigidbody2D> _bodies = [];
+
+    /// <summary>Every body in the world, for the renderer's smoothing between steps.</summary>
+    internal IReadOnlyList<Rigidbody2D> Bodies => _bodies;
     private readonly List<Collider2D> _ownBodies = [];
     private readonly List<Collider2D> _pending = [];
     private readonly List<Collider2D> _live = [];
@@ -327,8 +330,9 @@ public sealed class PhysicsWorld
             }
 
             var t = rb.Transform;
-            var z = t.Position.Z;
-            t.Position = new Vector3(pos.X, pos.Y, z);
+            var before = t.Position;
+            t.Position = new Vector3(pos.X, pos.Y, before.Z);
+            rb.LastStepMotion = new Vector2(pos.X - before.X, pos.Y - before.Y);
             if (!body.FixedRotation) t.Rotation = body.Rotation * (180f / MathF.PI);
             _syncVersions[rb] = t.Version;
         }

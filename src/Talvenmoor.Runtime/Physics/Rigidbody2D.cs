@@ -21,6 +21,9 @@ public sealed class Rigidbody2D : Component
 
     /// <summary>The body's height when the last physics step began, for the one-way platforms' landing rule.</summary>
     internal float StepStartY;
+    /// <summary>How far the last physics step moved the body (not counting moves of its transform by components):
+    /// what the window draws it interpolated across.</summary>
+    public Vector2 LastStepMotion { get; internal set; }
 
     public float GravityScale { get; set; } = 1f;
 

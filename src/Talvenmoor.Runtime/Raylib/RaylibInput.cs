@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Input;
@@ -7,21 +6,46 @@ using Rl = Raylib_cs.Raylib;
 namespace Talvenmoor.Runtime.Raylib;
 
 /// <summary>
-/// The window's mouse, touch and keyboard as the game's input. The primary pointer is the left mouse button or the
-/// first touch; its position is in the game's screen pixels, mapped through the letterbox. Space taps the centre of
-/// the screen; Escape and Backspace are the back key. Keys come from raylib's queue of pressed keys, which keeps
-/// presses that were released again within the frame. The mouse has no such queue: a press and release that both
-/// land between two polls leave no trace at all, so only the state seen at each poll can be compared.
+/// The window's mouse, touch, keyboard and gamepads as the game's input. The primary pointer is the left mouse
+/// button or the first touch; its position is in the game's screen pixels, mapped through the letterbox. Every
+/// other press goes through <see cref="InputMapper"/> and the player's bindings.
+/// <para>Presses are counted, not button states: keys come from raylib's queue of pressed keys, which keeps a
+/// press released again within the frame and holds no repeats; mouse presses come from the X server's raw events
+/// where there is one (see <see cref="X11ButtonPresses"/>), since raylib keeps only each button's state. Presses
+/// beyond one in a frame wait for the next frames, one a frame, so none is lost (<see cref="PointerPresses"/>).</para>
 /// </summary>
-public sealed class RaylibInput(RaylibRenderer renderer) : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
-    private bool _wasDown;
+    private const int MouseButtonCount = 7;
+    private const int GamepadCount = 4;
+    private const int GamepadButtonCount = 18;
+
+    // The left stick moves the selection as the d-pad does: once as it is pushed past the first mark, again only
+    // after it came back inside the second.
+    private const float StickPush = 0.6f;
+    private const float StickRest = 0.3f;
+
+    private readonly RaylibRenderer _renderer;
+    private readonly X11ButtonPresses? _raw;
+    private readonly int[] _rawCounts = new int[MouseButtonCount];
+    private readonly List<InputBinding> _presses = [];
+    private readonly Queue<InputBinding> _later = new();
+    private readonly bool[] _stickPushed = new bool[GamepadCount];
+    private readonly PointerPresses _pointer = new();
+    private int _pointerPresses;
     private bool _touchWasDown;
-    private bool _backPending;
-    private bool _spacePending;
     private bool _fullscreenPending;
     private bool _altWasDown;
     private bool _keysReadThisFrame;
+
+    public RaylibInput(RaylibRenderer renderer, bool rawMouse = true)
+    {
+        _renderer = renderer;
+        _raw = rawMouse ? X11ButtonPresses.Open() : null;
+    }
+
+    /// <summary>Whether mouse presses are counted from the X server's queue (else from raylib's button states).</summary>
+    public bool CountsRawPresses => _raw is not null;
 
     /// <summary>True once after F11 or Alt+Enter was pressed.</summary>
     public bool TakeFullscreenToggle()
@@ -51,19 +75,14 @@ public sealed class RaylibInput(RaylibRenderer renderer) : IInputSource
                     altQueued = true;
                     altHeld = true;
                     break;
-                case KeyboardKey.Escape:
-                case KeyboardKey.Backspace:
-                    _backPending = true;
-                    break;
-                case KeyboardKey.Space:
-                    _spacePending = true;
-                    break;
                 case KeyboardKey.F11:
                     _fullscreenPending = true;
                     break;
-                case KeyboardKey.Enter:
-                case KeyboardKey.KpEnter:
-                    if (altHeld) _fullscreenPending = true;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter when altHeld:
+                    _fullscreenPending = true;
+                    break;
+                default:
+                    _presses.Add(InputBinding.Key(key));
                     break;
             }
         }
@@ -73,53 +92,79 @@ public sealed class RaylibInput(RaylibRenderer renderer) : IInputSource
 
     private static bool IsAltDown() => Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
 
+    private void ReadMouse()
+    {
+        Array.Clear(_rawCounts);
+        if (_raw is not null)
+        {
+            _raw.Drain(_rawCounts);
+            // Raw presses come from the whole screen: only those over this window, while it has the focus, are ours.
+            if (!Rl.IsWindowFocused() || !Rl.IsCursorOnScreen()) Array.Clear(_rawCounts);
+        }
+        else
+        {
+            for (var b = 0; b < MouseButtonCount; b++) _rawCounts[b] = Rl.IsMouseButtonPressed((MouseButton)b) ? 1 : 0;
+        }
+
+        _pointerPresses += _rawCounts[MouseButtons.Left];
+        for (var b = 1; b < MouseButtonCount; b++)
+        {
+            for (var n = 0; n < _rawCounts[b]; n++) _presses.Add(InputBinding.Mouse(b));
+        }
+    }
+
+    private void ReadGamepads()
+    {
+        for (var pad = 0; pad < GamepadCount; pad++)
+        {
+            if (!Rl.IsGamepadAvailable(pad)) continue;
+            for (var b = 1; b < GamepadButtonCount; b++)
+            {
+                if (Rl.IsGamepadButtonPressed(pad, (GamepadButton)b)) _presses.Add(InputBinding.Pad(b));
+            }
+
+            ReadStick(pad);
+        }
+    }
+
+    private void ReadStick(int pad)
+    {
+        var x = Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        var y = Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+        if (_stickPushed[pad])
+        {
+            _stickPushed[pad] = MathF.Abs(x) > StickRest || MathF.Abs(y) > StickRest;
+            return;
+        }
+
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) < StickPush) return;
+        _stickPushed[pad] = true;
+        // Screen y points down, as the stick's does.
+        var button = MathF.Abs(x) > MathF.Abs(y) ? (x > 0f ? PadButtons.DpadRight : PadButtons.DpadLeft) : (y > 0f ? PadButtons.DpadDown : PadButtons.DpadUp);
+        _presses.Add(InputBinding.Pad(button));
+    }
+
     public void Sample(InputState state, Engine engine)
     {
         ReadKeys();
-        var touches = Rl.GetTouchPointCount();
-        var touchDown = touches > 0;
-        var mouseDown = Rl.IsMouseButtonDown(MouseButton.Left);
-        var down = mouseDown || touchDown;
+        ReadMouse();
+        ReadGamepads();
 
-        var pressed = Rl.IsMouseButtonPressed(MouseButton.Left) || (touchDown && !_touchWasDown) || (down && !_wasDown);
-        var released = Rl.IsMouseButtonReleased(MouseButton.Left) || (!touchDown && _touchWasDown) || (!down && _wasDown);
-        if (pressed && released)
-        {
-            // Down again after a release we missed: report only the new press, or it would click on the spot.
-            if (down) released = false;
-        }
-        else if (released && !_wasDown)
-        {
-            // The release of a press no sample saw: report the whole tap rather than half of it.
-            pressed = true;
-        }
-
-        _wasDown = down;
+        var touchDown = Rl.GetTouchPointCount() > 0;
+        if (touchDown && !_touchWasDown) _pointerPresses++;
         _touchWasDown = touchDown;
+        _pointer.Step(_pointerPresses, Rl.IsMouseButtonDown(MouseButton.Left) || touchDown, state);
+        _pointerPresses = 0;
 
         var window = touchDown ? Rl.GetTouchPosition(0) : Rl.GetMousePosition();
         var screen = engine.Screen;
-        state.PointerPosition = renderer.Layout.WindowToScreen(window, screen.Width, screen.Height);
-        state.PointerPressed = pressed;
-        state.PointerReleased = released;
-        state.PointerHeld = down;
+        state.PointerPosition = _renderer.Layout.WindowToScreen(window, screen.Width, screen.Height);
 
-        if (_spacePending)
-        {
-            _spacePending = false;
-            if (!down)
-            {
-                // A tap: pressed and let go within this frame, in the middle of the screen.
-                state.PointerPressed = true;
-                state.PointerReleased = true;
-                state.PointerPosition = new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
-            }
-        }
-
-        if (_backPending)
-        {
-            _backPending = false;
-            state.BackPressed = true;
-        }
+        // One press of the other inputs a frame too: two taps in a frame are two jumps, not one.
+        foreach (var p in _presses) _later.Enqueue(p);
+        _presses.Clear();
+        if (_later.Count > 0) InputMapper.Apply(state, engine.Bindings, _later.Dequeue());
     }
+
+    public void Dispose() => _raw?.Dispose();
 }

@@ -18,6 +18,10 @@ internal sealed class UiPass(TextureCache textures)
 {
     private const float LineSpacing = 1.2f;
 
+    // The highlighted control's frame, in canvas units, and its colour.
+    private const float HighlightThickness = 6f;
+    private static readonly RlColor s_highlight = new(255, 210, 63, 255);
+
     private readonly TextEncoder _encoder = new();
     private Font _font;
     private bool _fontLoaded;
@@ -103,12 +107,33 @@ internal sealed class UiPass(TextureCache textures)
         if (button is not null && button.IsActiveAndEnabled && button.TargetGraphic == image)
         {
             sprite = button.StateSprite(pressed: _engine!.EventSystem.PressedButton == button) ?? sprite;
+            if (_engine.EventSystem.Highlighted == button)
+            {
+                sprite = button.HighlightedSprite ?? sprite;
+                DrawImagePicture(image, sprite, dest, color);
+                DrawHighlight(dest);
+                return;
+            }
+
             // A button without a picture of its own for the state still shows it: dimmed when it takes no taps,
             // darker while pressed.
             if (!button.Interactable && button.DisabledSprite is null) color = Dim(color, 0.45f);
             else if (_engine.EventSystem.PressedButton == button && button.PressedSprite is null) color = Dim(color, 0.8f);
         }
 
+        DrawImagePicture(image, sprite, dest, color);
+    }
+
+    /// <summary>The control the keys act on: a bright frame just inside its rectangle, so the keys' player sees
+    /// what Enter will press.</summary>
+    private void DrawHighlight(Rectangle dest)
+    {
+        var thickness = MathF.Max(2f, MathF.Round(HighlightThickness * _unitsX));
+        Rl.DrawRectangleLinesEx(dest, thickness, s_highlight);
+    }
+
+    private void DrawImagePicture(UiImage image, Rendering.Sprite? sprite, Rectangle dest, RlColor color)
+    {
         var source = sprite is null ? default : new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
         if (sprite is not null && image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
         {

@@ -3,16 +3,25 @@ namespace Talvenmoor.Runtime.Raylib;
 /// <summary>How the window host opens its window and when it stops.</summary>
 public sealed record WindowHostOptions
 {
-    public int Width { get; init; } = 540;
+    /// <summary>The window's size in pixels; null (either) opens the largest phone-shaped window that fits the
+    /// display, leaving room for its frame and the desktop's panels.</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = 960;
+    public int? Height { get; init; }
+
+    /// <summary>Where to put the window (its top-left, in screen pixels); null centres it. A place off every
+    /// display is not taken.</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>The icon of the window, if the game has one.</summary>
+    public WindowIcon? Icon { get; init; }
 
     public string Title { get; init; } = "Talvenmoor";
 
     /// <summary>Quit after this much real time, in seconds; null runs until the window is closed.</summary>
     public double? Seconds { get; init; }
 
-    /// <summary>Where to save a PNG of one frame, at the virtual resolution.</summary>
+    /// <summary>Where to save a PNG of one frame of the whole window.</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Seconds of real time after which the screenshot is taken; null takes it at exit.</summary>

@@ -12,7 +12,7 @@ namespace Talvenmoor.Runtime.Raylib;
 /// every vertical quantity changes sign on the way; rotations are counter-clockwise in the world and therefore
 /// negated for raylib, whose angles turn clockwise on screen.
 /// </summary>
-internal sealed class WorldPass(TextureCache textures)
+internal sealed class WorldPass(TextureCache textures, MotionSmoother smoother)
 {
     private readonly List<Item> _items = [];
 
@@ -39,7 +39,7 @@ internal sealed class WorldPass(TextureCache textures)
         }
 
         Rl.ClearBackground(RaylibColors.Opaque(camera.BackgroundColor));
-        var view = new View(camera.Transform.Position + new System.Numerics.Vector3(camera.ShakeOffset, 0f), layout.VirtualWidth, layout.VirtualHeight,
+        var view = new View(smoother.CameraPosition + new System.Numerics.Vector3(camera.ShakeOffset, 0f), layout.VirtualWidth, layout.VirtualHeight,
             layout.VirtualHeight / (2f * camera.OrthographicSize));
 
         _items.Clear();
@@ -86,7 +86,8 @@ internal sealed class WorldPass(TextureCache textures)
         // A negative scale mirrors exactly as a flip does; both together cancel.
         var mirrorX = (scale.X < 0f) ^ r.FlipX;
         var mirrorY = (scale.Y < 0f) ^ r.FlipY;
-        var at = view.ToScreen(transform.Position);
+        var between = smoother.OffsetOf(transform);
+        var at = view.ToScreen(transform.Position + new Vector3(between, 0f));
         var tiled = r.TiledSize != Vector2.Zero;
 
         Vector2 size;

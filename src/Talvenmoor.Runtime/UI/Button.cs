@@ -11,6 +11,11 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The keys' highlight starts here whenever the button is in sight (not covered at its centre), as a
+    /// screen's first selected control. While it takes no taps, the keys press nothing: a screen that waits (a
+    /// title playing) is not pressed through.</summary>
+    public bool Preferred { get; set; }
+
     public Image? TargetGraphic { get; set; }
 
     public Sprite? NormalSprite { get; set; }

@@ -30,7 +30,7 @@ public class WindowSoundTests
     [SkippableFact]
     public void Sounds_play_through_the_sound_device_and_without_one_the_game_runs_silent_by_the_same_rules()
     {
-        Skip.IfNot(Repo.HasXvfb, "xvfb-run is not installed");
+        Needs.Xvfb();
         // Both at once: each run is mostly waiting for its seconds to pass.
         var heard = Task.Run(() => Climb(NullDevice));
         var unheard = Task.Run(() => Climb(NoDevice));

@@ -14,17 +14,14 @@ public class WindowTests
     /// <summary>A frame of a level played by the bot, as the window drew it, and how many pixels have each colour.</summary>
     private static (Png Png, Dictionary<(byte R, byte G, byte B), int> Counts) Screenshot(string world, string type)
     {
-        Needs.Xvfb();
-        var dir = Directory.CreateTempSubdirectory("talvenmoor-window-");
-        var shot = Path.Combine(dir.FullName, "level.png");
-        var (code, output) = Repo.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll,
-            "--level", world, type, "1", "--autoplay", "--seconds", "5", "--screenshot", shot, "--at", "4", "--data-dir", dir.FullName], TimeSpan.FromSeconds(90));
-        Assert.True(code == 0, output);
-        Assert.True(File.Exists(shot), output);
+        var scenario = $"{world.ToLowerInvariant().Replace(' ', '-')}-{type.ToLowerInvariant()}";
+        WindowRuns.Report(scenario);
+        var shot = WindowRuns.Get(scenario).ScreenshotPath!;
+        Assert.True(File.Exists(shot), shot);
 
         var png = Png.Read(shot);
-        Assert.Equal(360, png.Width);
-        Assert.Equal(640, png.Height);
+        Assert.Equal(720, png.Width);
+        Assert.Equal(1280, png.Height);
         var counts = new Dictionary<(byte, byte, byte), int>();
         for (var y = 0; y < png.Height; y++)
         {

@@ -50,7 +50,7 @@ public class MenuWindowTests
 
     private static Png Shoot(string lang, string clicks, double at, string path)
     {
-        string[] args = ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll, "--data-dir", DataFolder(), "--lang", lang,
+        string[] args = ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll, "--data-dir", DataFolder(), "--lang", lang, "--window", "360x640",
             "--seconds", (at + 0.4).ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", path, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         if (clicks.Length > 0) args = [.. args, "--clicks", clicks];
@@ -87,7 +87,7 @@ public class MenuWindowTests
     [SkippableFact]
     public void The_main_menu_shows_its_play_button_in_either_language_and_a_press_on_it_opens_the_worlds()
     {
-        Skip.IfNot(Repo.HasXvfb, "xvfb-run is not installed");
+        Needs.Xvfb();
         var dir = Environment.GetEnvironmentVariable("TALVENMOOR_LOOK_DIR");
         var shots = dir ?? Directory.CreateTempSubdirectory("talvenmoor-menu-look-").FullName;
         var screens = dir is null ? Screens.Where(s => s.Name is "main" or "worlds") : Screens;

@@ -208,6 +208,21 @@ public class OptionsAndLanguageTests
     }
 
     [Fact]
+    public void The_options_open_the_controls_panel_and_it_closes_back_onto_them()
+    {
+        var m = new MenuKit().OpenPastSplash();
+        m.Tap(m.Object("OptionsBtn"));
+        var panel = m.Mm.Canvas!.GetComponentInChildren<Game.Controls.ControlsPanel>(includeInactive: true)!;
+        Assert.False(panel.GameObject.ActiveSelf);
+        m.Tap("ControlsBtn");
+        Assert.True(panel.GameObject.ActiveSelf);
+        panel.Close();
+        m.Game.Frames(2);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Active(m.Mm.OptionsMenu, true, "the options");
+    }
+
+    [Fact]
     public void Deleting_the_saved_game_asks_first_and_then_starts_afresh()
     {
         var m = new MenuKit().Stored(p => (p.PlayerCoins, p.ClearLevels[0]) = (120, Words.Clear)).OpenPastSplash();

@@ -11,11 +11,11 @@ public class HouseAdWindowTests
     [SkippableFact]
     public void The_window_draws_the_banner_strip_along_the_bottom_edge()
     {
-        Skip.IfNot(Repo.HasXvfb, "xvfb-run is not installed");
+        Needs.Xvfb();
         var dir = Directory.CreateTempSubdirectory("talvenmoor-ads-");
         var shot = Path.Combine(dir.FullName, "banner.png");
         var (code, output) = Repo.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll,
-            "--level", "World 1", "Normal", "2", "--seconds", "3", "--screenshot", shot, "--at", "2.5", "--data-dir", dir.FullName], TimeSpan.FromSeconds(90));
+            "--level", "World 1", "Normal", "2", "--seconds", "3", "--window", "360x640", "--screenshot", shot, "--at", "2.5", "--data-dir", dir.FullName], TimeSpan.FromSeconds(90));
         Assert.True(code == 0 && File.Exists(shot), output);
 
         var png = Png.Read(shot);
