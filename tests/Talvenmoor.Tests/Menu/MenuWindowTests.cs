@@ -38,7 +38,7 @@ public class MenuWindowTests
     }
 
     // A player with a few levels behind them, World 2 open, some coins.
-    private static string DataFolder()
+    internal static string DataFolder(Action<SaveFile>? change = null)
     {
         var dir = Directory.CreateTempSubdirectory("talvenmoor-menu-window-").FullName;
         var queue = new MainLoopQueue();
@@ -53,14 +53,15 @@ public class MenuWindowTests
         p.W2ClearLevels[0] = Words.Clear;
         p.W2UnlockedLevels[1] = Words.Unlocked;
         p.PlayerCoins = 250;
+        change?.Invoke(p);
         services.Commit(game!, new(), SaveFileJson.ToBytes(p), (_, _) => { });
         queue.Run(ex => throw ex);
         return dir;
     }
 
-    private static Png Shoot(string lang, string clicks, double at, string path)
+    internal static Png Shoot(string lang, string clicks, double at, string path, string? dataDir = null, string? settings = null)
     {
-        string[] args = ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll, "--data-dir", DataFolder(), "--lang", lang, "--settings", Offline,
+        string[] args = ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll, "--data-dir", dataDir ?? DataFolder(), "--lang", lang, "--settings", settings ?? Offline,
             "--seconds", (at + 0.4).ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", path, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         if (clicks.Length > 0) args = [.. args, "--clicks", clicks];
@@ -80,7 +81,7 @@ public class MenuWindowTests
         return set;
     }
 
-    private static int Differing(Png a, Png b, int x0, int y0, int x1, int y1)
+    internal static int Differing(Png a, Png b, int x0, int y0, int x1, int y1)
     {
         var n = 0;
         for (var y = y0; y < y1; y++)
