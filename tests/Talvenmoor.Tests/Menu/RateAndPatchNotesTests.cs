@@ -72,6 +72,18 @@ public class RateAndPatchNotesTests
     }
 
     [Fact]
+    public void The_built_in_player_answers_later_and_goes_on_to_its_level()
+    {
+        var o = LevelSelect(7);
+        o.Kit.Game.Seconds(1.2);
+        var answer = Talvenmoor.Game.Bot.MenuPilot.Next(o.Mm);
+        Assert.Equal("RateGameLater", answer?.GameObject.Name);
+        o.Kit.Tap(answer!.GameObject);
+        Assert.False(Prompted(o));
+        Assert.Equal("W1 Level 1", Talvenmoor.Game.Bot.MenuPilot.Next(o.Mm)?.GameObject.Name);
+    }
+
+    [Fact]
     public void The_notes_open_on_the_newest_page_and_page_back_to_the_first_one_slide_at_a_time()
     {
         var o = new OutsideKit().MainMenu();
