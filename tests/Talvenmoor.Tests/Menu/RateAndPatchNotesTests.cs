@@ -149,6 +149,18 @@ public class RateAndPatchNotesTests
         Assert.Equal("1.0.0", o.Kit.Profile.NewPatchNotesAnimation);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Opening_the_notes_plays_their_sound_only_with_sounds_on(int soundOption, bool played)
+    {
+        var o = new OutsideKit().MainMenu();
+        o.Kit.Prefs.SetInt(Talvenmoor.Game.Names.PrefKeys.SoundOption, soundOption);
+        o.Kit.Tap(o.Mm.PatchNotesBtn!);
+        var source = o.Mm.PatchNotesBtn!.GetComponent<Talvenmoor.Runtime.Audio.AudioSource>()!;
+        Assert.Equal(played ? o.Mm.PatchNotesSound : null, source.LastOneShot);
+    }
+
     public static TheoryData<string, string, bool, bool> StorePages => new()
     {
         // page, notes last opened in, update image, attention
