@@ -35,6 +35,8 @@ public sealed class MenuPilot
     {
         if (mm.Canvas?.GetComponent<Canvas>() is not { RaycasterEnabled: true }) return null;
         if (mm.MorvanaScreen is { ActiveSelf: true } || mm.Canvas.GetComponent<MenuScreenSlides>() is { Sliding: true }) return null;
+        // The rate prompt covers the level list: a player who came to play answers "later".
+        if (mm.RateGame is { ActiveSelf: true } rate) return rate.Transform.Find("RateGameSprite")?.Find("RateGameLater")?.GameObject.GetComponent<Button>();
         if (mm.Profile is null || Target(mm) is not var (world, index)) return null;
         if (mm.LevelsMenu is { ActiveSelf: true } levels)
         {

@@ -4,10 +4,15 @@ using Talvenmoor.Runtime.Core;
 
 namespace Talvenmoor.Game.Menu;
 
-/// <summary>Sets the level buttons up the first time the level list shows, at the end of that frame.</summary>
+/// <summary>Sets the level buttons up the first time the level list shows, at the end of that frame, and asks
+/// whether the rate prompt is due.</summary>
 public sealed class LevelMenuScript : Component
 {
-    protected override void Start() => StartCoroutine(callMenuManager());
+    protected override void Start()
+    {
+        StartCoroutine(callMenuManager());
+        Engine.FindWithTag(Tags.MenuManager)?.GetComponent<MenuManager>()?.CallRateGame();
+    }
 
     public IEnumerator callMenuManager()
     {

@@ -160,6 +160,7 @@ public sealed partial class MenuManager : Component
         // 2. One-time service start
         if (!FirstStart)
         {
+            GetStoreVersion();
             AudioSrc?.Pause();
             SetPlayInteractable(false);
             if (AnalyticsActivated) CheckAnalyticsDependencies();

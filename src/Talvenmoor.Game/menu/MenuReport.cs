@@ -53,6 +53,11 @@ public static class MenuReport
         w.WriteNumber("W2", Math.Round(mm.yellow_barW2?.GetComponent<Image>()?.FillAmount ?? 0f, 4));
         w.WriteEndObject();
         w.WriteBoolean("world2Open", mm.World2Btn?.GetComponent<Button>() is { Enabled: true });
+        w.WriteString("rewardStatus", mm.RecompensaText?.Value ?? "");
+        w.WriteBoolean("rewardClaimable", mm.RewardClaimable);
+        w.WriteBoolean("ratePrompt", mm.RateGame is { ActiveInHierarchy: true });
+        w.WriteBoolean("patchNotes", mm.Patchnotes_Panel is { ActiveInHierarchy: true });
+        w.WriteBoolean("updateImage", mm.ActualizarImg is { ActiveInHierarchy: true });
 
         w.WriteStartArray("levelButtons");
         Buttons(w, mm.Levels_ListW1, Words.World1);

@@ -53,13 +53,17 @@ public static partial class MenuScene
         texts.BagBtn = bag.GameObject;
 
         PictureButton(main, "OptionsBtn", art.OptionsButton, new Vector2(-130f, -330f), () => mm.OpenPanel(mm.OptionsMenu));
-        var claim = PictureButton(main, "Btn_recRecomp", art.RewardClaimButton, new Vector2(130f, -330f), null);
-        // The timed reward comes with its own work; until then its button shows it is not ready.
+        var claim = PictureButton(main, "Btn_recRecomp", art.RewardClaimButton, new Vector2(130f, -330f), mm.btn_ClaimReward);
+        // Not ready until the time server has answered and the countdown, if any, is over.
         claim.DisabledSprite = art.RewardClaimButtonDisabled;
         claim.Interactable = false;
         mm.Btn_recRecomp = claim.GameObject;
 
-        var notes = PictureButton(main, "PatchNotesBtn", art.PatchNotesButton, new Vector2(-266f, -90f), () => mm.OpenPanel(mm.Patchnotes_Panel), Top);
+        var notes = PictureButton(main, "PatchNotesBtn", art.PatchNotesButton, new Vector2(-266f, -90f), () =>
+        {
+            mm.OpenPanel(mm.Patchnotes_Panel);
+            mm.btn_OpenPatchNotes();
+        }, Top);
         notes.GameObject.AddComponent(new Animator { Controller = art.PatchNotesBtnController });
         notes.GameObject.AddComponent<AudioSource>();
         mm.PatchNotesBtn = notes.GameObject;
@@ -295,49 +299,6 @@ public static partial class MenuScene
         texts.ExitSprite = board;
         PictureButton(board, "ConfirmBtn", art.ConfirmButton, new Vector2(-100f, -66f), mm.ExitGame);
         PictureButton(board, "CancelBtn", art.CancelButton, new Vector2(100f, -66f), () => mm.ClosePanel(mm.ExitMenu));
-    }
-
-    // The rate prompt, the patch notes, the update banner and the leave message: their pictures and texts are
-    // here for the language switch; what they do comes with their own work.
-    private static void BuildOutsidePanels(GameObject canvas, MenuManager mm, GameLocalization texts, MenuArt art)
-    {
-        var rate = Panel(canvas, "RateGame");
-        mm.RateGame = rate;
-        texts.RateGameSprite = Picture(rate, "RateGameSprite", art.en_RateTemplate, Vector2.Zero, takesPointer: true);
-
-        var notes = Panel(canvas, "Patchnotes_Panel");
-        mm.Patchnotes_Panel = notes;
-        var scroll = Rect(notes, "horizontalScroll", new Vector2(0f, 40f), new Vector2(720f, 900f));
-        mm.horizontalScroll = scroll;
-        var content = Rect(scroll, "Content", Vector2.Zero, new Vector2(720f, 900f));
-        var first = Picture(content, "PatchNotes", art.en_PatchNotes, new Vector2(0f, 380f));
-        texts.PatchNotes = first;
-        Picture(first, "Part2", art.en_PatchNotes_part2, new Vector2(0f, -420f));
-        var pages = new (string Name, Sprite Sprite, Action<GameObject> Keep)[]
-        {
-            ("PatchNotes2_05", art.en_PatchNotes2_05, g => texts.PatchNotes2_05 = g),
-            ("PatchNotes2_1", art.en_PatchNotes2_1, g => texts.PatchNotes2_1 = g),
-            ("PatchNotes2_2", art.en_PatchNotes2_2, g => texts.PatchNotes2_2 = g),
-            ("PatchNotes2_21", art.en_PatchNotes2_21, g => texts.PatchNotes2_21 = g),
-            ("PatchNotes2_3", art.en_PatchNotes2_3, g => texts.PatchNotes2_3 = g),
-            ("PatchNotes2_31", art.en_PatchNotes2_31, g => texts.PatchNotes2_31 = g),
-        };
-        for (var i = 0; i < pages.Length; i++) pages[i].Keep(Picture(content, pages[i].Name, pages[i].Sprite, new Vector2((i + 1) * 720f, -40f)));
-        // The newest page shows first.
-        content.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-pages.Length * 720f, 0f);
-        PictureButton(notes, "CloseBtn", art.CloseButton, new Vector2(300f, 560f), () => mm.ClosePanel(mm.Patchnotes_Panel));
-
-        var update = Picture(canvas, "ActualizarImg", art.en_ActualizarImg, new Vector2(0f, -40f), Top);
-        update.SetActive(false);
-        mm.ActualizarImg = update;
-        texts.ActualizarImg = update;
-
-        var leave = Panel(canvas, "LeaveMessage");
-        Words(leave, "Message", GameLocalization.Wrap(GameLocalization.LeaveEn, GameLocalization.LeaveLineLength), 28f, new Vector2(0f, 80f), new Vector2(640f, 200f));
-        var yes = WordButton(leave, "YesBtn", art.ButtonGreen, GameLocalization.YesEn, new Vector2(-140f, -80f), () => leave.SetActive(false));
-        yes.GameObject.Transform.GetChild(0).GameObject.Name = "Label";
-        WordButton(leave, "NoBtn", art.ButtonRed, "No", new Vector2(140f, -80f), () => leave.SetActive(false));
-        texts.LeaveMessage = leave;
     }
 
     private static void BuildConnection(GameObject canvas, MenuManager mm, GameLocalization texts, MenuArt art)

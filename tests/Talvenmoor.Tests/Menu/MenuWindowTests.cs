@@ -27,8 +27,18 @@ public class MenuWindowTests
         ("exit", "3.6@660,1215", 4),
     ];
 
+    /// <summary>Addresses nothing answers: the screens never depend on the network.</summary>
+    public static string Offline { get; } = WriteOffline();
+
+    private static string WriteOffline()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("talvenmoor-offline-").FullName, "settings.json");
+        File.WriteAllText(path, "{\"timeServer\": \"http://127.0.0.1:9/time\", \"storePage\": \"http://127.0.0.1:9/store\"}");
+        return path;
+    }
+
     // A player with a few levels behind them, World 2 open, some coins.
-    private static string DataFolder()
+    internal static string DataFolder(Action<SaveFile>? change = null)
     {
         var dir = Directory.CreateTempSubdirectory("talvenmoor-menu-window-").FullName;
         var queue = new MainLoopQueue();
@@ -43,14 +53,15 @@ public class MenuWindowTests
         p.W2ClearLevels[0] = Words.Clear;
         p.W2UnlockedLevels[1] = Words.Unlocked;
         p.PlayerCoins = 250;
+        change?.Invoke(p);
         services.Commit(game!, new(), SaveFileJson.ToBytes(p), (_, _) => { });
         queue.Run(ex => throw ex);
         return dir;
     }
 
-    private static Png Shoot(string lang, string clicks, double at, string path)
+    internal static Png Shoot(string lang, string clicks, double at, string path, string? dataDir = null, string? settings = null)
     {
-        string[] args = ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll, "--data-dir", DataFolder(), "--lang", lang, "--window", "360x640",
+        string[] args = ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll, "--data-dir", dataDir ?? DataFolder(), "--lang", lang, "--window", "360x640", "--settings", settings ?? Offline,
             "--seconds", (at + 0.4).ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", path, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         if (clicks.Length > 0) args = [.. args, "--clicks", clicks];
@@ -70,7 +81,7 @@ public class MenuWindowTests
         return set;
     }
 
-    private static int Differing(Png a, Png b, int x0, int y0, int x1, int y1)
+    internal static int Differing(Png a, Png b, int x0, int y0, int x1, int y1)
     {
         var n = 0;
         for (var y = y0; y < y1; y++)
@@ -102,8 +113,10 @@ public class MenuWindowTests
         var play = (X0: 96, Y0: 262, X1: 264, Y1: 318);
         Assert.Contains(Colours(en, play.X0, play.Y0, play.X1, play.Y1), c => c.Item2 > c.Item1 + 60 && c.Item2 > c.Item3 + 60);
         Assert.True(Differing(en, es, play.X0, play.Y0, play.X1, play.Y1) > 100, "the play button reads the same in both languages");
-        // Below the shop and bag buttons nothing has words: both languages draw the same pixels there.
-        Assert.Equal(0, Differing(en, es, 0, 430, 360, 640));
+        // Below the shop and bag buttons only the last of the maker's links (canvas x 180..336, y -498..-442) has
+        // words of a language: both languages draw the same pixels elsewhere.
+        Assert.Equal(0, Differing(en, es, 0, 430, 360, 539) + Differing(en, es, 0, 539, 268, 571) + Differing(en, es, 0, 571, 360, 640));
+        Assert.True(Differing(en, es, 268, 539, 360, 571) > 20, "the developer's link reads the same in both languages");
 
         // The press went through the window's input: the world cards replaced the menu; they carry no words.
         var worlds = taken["worlds-en"];
