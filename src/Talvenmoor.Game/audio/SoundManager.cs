@@ -10,7 +10,8 @@ public sealed class SoundManager : Component
     public Dictionary<string, AudioClip> Clips { get; } = [];
 
     /// <summary>Every name asked for, in order, whether or not it sounded (tests and the report read it).</summary>
-    public List<string> Requested { get; } = [];
+    /// <remarks>Made room for a long level's worth of sounds, so that keeping the list costs play nothing.</remarks>
+    public List<string> Requested { get; } = new(1024);
 
     private AudioSource? _source;
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -19,6 +20,9 @@ public sealed class PhysicsWorld
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
+    /// <summary>Contacts made, and given back to the library's pool, before anything is in the world.</summary>
+    internal const int ReservedContacts = 256;
+
     private readonly Engine _engine;
     private readonly World _world;
     private readonly uint[] _matrix = new uint[Layers.Count];
@@ -26,8 +30,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _ownBodies = [];
     private readonly List<Collider2D> _pending = [];
     private readonly List<Collider2D> _live = [];
-    private Dictionary<long, ContactPair> _current = [];
-    private Dictionary<long, ContactPair> _previous = [];
+    // Sized past any level's touching pairs, so that play never grows them.
+    private Dictionary<long, ContactPair> _current = new(ReservedContacts);
+    private Dictionary<long, ContactPair> _previous = new(ReservedContacts);
     private readonly List<Component> _targets = [];
     private readonly Collision2D _collisionA = new();
     private readonly Collision2D _collisionB = new();
@@ -62,10 +67,30 @@ public sealed class PhysicsWorld
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         _world = new World(ToAether(DefaultGravity));
         Array.Fill(_matrix, uint.MaxValue);
+        ReserveContacts();
         _world.ContactManager.PreSolve += OnPreSolve;
         _overlapCallback = OverlapCallback;
         _rayCallback = RayCallback;
     }
+
+    // The library makes a contact object whenever more pairs touch than ever before, and pools it when they part:
+    // its pool is filled up front, so that play never meets a first time. The pool is not public; it is reached by
+    // reflection, once, and left as it is should another version of the library keep it elsewhere.
+    private void ReserveContacts()
+    {
+        var poolField = typeof(ContactManager).GetField("_contactPoolList", BindingFlags.Instance | BindingFlags.NonPublic);
+        var setNext = typeof(Contact).GetProperty(nameof(Contact.Next))?.GetSetMethod(nonPublic: true);
+        if (poolField?.GetValue(_world.ContactManager) is not ContactListHead pool || setNext is null) return;
+        for (var i = 0; i < ReservedContacts; i++)
+        {
+            var spare = new SpareContact();
+            setNext.Invoke(spare, [pool.Next]);
+            setNext.Invoke(pool, [spare]);
+        }
+    }
+
+    /// <summary>A blank contact for the pool; the library resets it for each pair it serves.</summary>
+    private sealed class SpareContact() : Contact(null, 0, null, 0);
 
     public Vector2 Gravity
     {
@@ -127,7 +152,7 @@ public sealed class PhysicsWorld
         if (rb.Body is null) return;
         foreach (var c in _live.ToArray())
         {
-            if (c.AttachedBody == rb) RemoveCollider(c);
+            if (c.AttachedBody == rb) RemoveCollider(c, forGood: true);
         }
 
         _world.Remove(rb.Body);
@@ -155,25 +180,35 @@ public sealed class PhysicsWorld
         _pending.Add(c);
     }
 
-    internal void RemoveCollider(Collider2D c)
+    /// <summary>Takes a collider out of the world. Switched off or changed, its fixture (and its own static body)
+    /// is kept to be put back; only a destroyed collider lets them go.</summary>
+    internal void RemoveCollider(Collider2D c, bool forGood = false)
     {
         _pending.Remove(c);
         if (c.Fixture is { } f)
         {
+            c.ParkedBody = f.Body;
             f.Body.Remove(f);
+            c.ParkedFixture = f;
             c.Fixture = null;
             _live.Remove(c);
         }
 
+        if (forGood) DropParked(c);
+        if (c.AttachedBody is { } rb) ApplyMass(rb);
+        c.AttachedBody = null;
+    }
+
+    private void DropParked(Collider2D c)
+    {
+        c.ParkedFixture = null;
+        c.ParkedBody = null;
         if (c.OwnBody is { } own)
         {
             _world.Remove(own);
             c.OwnBody = null;
             _ownBodies.Remove(c);
         }
-
-        if (c.AttachedBody is { } rb) ApplyMass(rb);
-        c.AttachedBody = null;
     }
 
     private void FlushPending()
@@ -194,8 +229,10 @@ public sealed class PhysicsWorld
         var rb = c.GameObject.GetComponentInParent<Rigidbody2D>();
         Body body;
         Vector2 centerInBody;
+        var scale = ScaleOf(c);
         if (rb is not null && !rb.IsDestroyed)
         {
+            if (c.OwnBody is not null) DropParked(c);
             body = EnsureBody(rb);
             var center = c.WorldCenter;
             var bodyPos = rb.Transform.Position;
@@ -205,23 +242,46 @@ public sealed class PhysicsWorld
         else
         {
             var p = c.Transform.Position;
-            body = _world.CreateBody(new AVector2(p.X, p.Y), c.Transform.Rotation * (MathF.PI / 180f), BodyType.Static);
-            body.SleepingAllowed = false;
-            c.OwnBody = body;
+            var position = new AVector2(p.X, p.Y);
+            var angle = c.Transform.Rotation * (MathF.PI / 180f);
+            if (c.OwnBody is { } own)
+            {
+                own.SetTransform(position, angle);
+            }
+            else
+            {
+                DropParked(c);
+                own = _world.CreateBody(position, angle, BodyType.Static);
+                own.SleepingAllowed = false;
+                c.OwnBody = own;
+                _ownBodies.Add(c);
+            }
+
             c.OwnBodyVersion = c.Transform.Version;
-            _ownBodies.Add(c);
-            centerInBody = c.Offset * ScaleOf(c);
+            body = own;
+            centerInBody = c.Offset * scale;
         }
 
-        var shape = c.CreateShape(centerInBody, ScaleOf(c));
-        if (c.IsTrigger) shape.Density = 0f;
-        var fixture = body.CreateFixture(shape);
+        var fixture = Reuse(c, body, centerInBody, scale);
+        if (fixture is null)
+        {
+            var shape = c.CreateShape(centerInBody, scale);
+            c.SolidDensity = shape.Density;
+            if (c.IsTrigger) shape.Density = 0f;
+            fixture = body.CreateFixture(shape);
+            // Triggers are solid fixtures whose every contact is switched off before solving: the library's own
+            // sensors run an overlap test that allocates on every step.
+            fixture.IsSensor = false;
+            fixture.Restitution = 0f;
+        }
+
+        c.ParkedFixture = null;
+        c.ParkedBody = null;
+        c.BuiltShapeVersion = c.ShapeVersion;
+        c.BuiltCenter = centerInBody;
+        c.BuiltScale = scale;
         fixture.Tag = c;
-        // Triggers are solid fixtures whose every contact is switched off before solving: the library's own
-        // sensors run an overlap test that allocates on every step.
-        fixture.IsSensor = false;
         fixture.Friction = c.Friction;
-        fixture.Restitution = 0f;
         if (c.ColliderId == 0) c.ColliderId = ++_nextColliderId;
         c.FixtureLayer = c.GameObject.Layer;
         fixture.CollisionCategories = (Category)(1u << c.FixtureLayer);
@@ -229,6 +289,20 @@ public sealed class PhysicsWorld
         c.Fixture = fixture;
         _live.Add(c);
         if (rb is not null) ApplyMass(rb);
+    }
+
+    // The parked fixture goes back on its body with its shape as it was, or rewritten in place when the collider's
+    // shape, centre or scale changed; null when a new one must be made.
+    private static Fixture? Reuse(Collider2D c, Body body, Vector2 centerInBody, Vector2 scale)
+    {
+        if (c.ParkedFixture is not { } parked || c.ParkedBody != body) return null;
+        var shape = parked.Shape;
+        var unchanged = c.BuiltShapeVersion == c.ShapeVersion && c.BuiltCenter == centerInBody && c.BuiltScale == scale;
+        if (!unchanged && !c.TryRewriteShape(shape, centerInBody, scale)) return null;
+        // Also brings the mass properties up to a rewritten shape.
+        shape.Density = c.IsTrigger ? 0f : c.SolidDensity;
+        body.Add(parked);
+        return parked;
     }
 
     private static Vector2 ScaleOf(Collider2D c)
