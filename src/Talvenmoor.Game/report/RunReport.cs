@@ -116,6 +116,8 @@ public sealed class RunReport
             w.WriteNumber("fixedStepMsMean", Math.Round(perf.FixedStepMsMean, 4));
             w.WriteNumber("allocBytesPerFrame", Math.Round(perf.AllocBytesPerFrame, 1));
             w.WriteNumber("gcCollections", perf.GcCollections);
+            w.WriteNumber("frameMsMax", Math.Round(perf.FrameMsMax, 4));
+            w.WriteNumber("steadyFrames", perf.SteadyFrames);
             w.WriteEndObject();
 
             w.WriteStartArray("errors");
