@@ -16,7 +16,8 @@ public sealed class EdgeCollider2D : Collider2D
         set
         {
             if (value.Length < 2) throw new ArgumentException("An edge needs two points at least.", nameof(value));
-            _points = value;
+            // A copy: the points are rewritten in place later, and the array given may be shared.
+            _points = [.. value];
             ShapeChanged();
             Refresh();
         }
