@@ -21,7 +21,7 @@ public sealed partial class GameManager
         if (gameCanvas is null) return;
         ActualCoins += NewCoins;
         if (textCoinsAmmount is null) return;
-        textCoinsAmmount.Value = ActualCoins.ToString(Invariant);
+        textCoinsAmmount.Value = CountText.Of(ActualCoins);
         PlayOn(textCoinsAmmount.GetComponent<Animator>(), HudAnimations.CoinObtained);
     }
 
@@ -31,18 +31,18 @@ public sealed partial class GameManager
         ActualKeys++;
         if (textKeysAmmount is not null)
         {
-            textKeysAmmount.Value = ActualKeys.ToString(Invariant);
+            textKeysAmmount.Value = CountText.Of(ActualKeys);
             PlayOn(textKeysAmmount.GetComponent<Animator>(), HudAnimations.KeyObtained);
         }
 
-        if (totalTextKeysAmmount is not null) totalTextKeysAmmount.Value = " / " + MaxKeys.ToString(Invariant);
+        if (totalTextKeysAmmount is not null) totalTextKeysAmmount.Value = CountText.OutOf(MaxKeys);
         if (ActualKeys == MaxKeys) PlaySoundOnce(AllcoinsSound);
     }
 
     /// <summary>Records an opened chest: its number, or "3" once every chest of the level is open.</summary>
     public void UpdateChestObtained(int ChestNumber, int ChestsInLevel)
     {
-        var n = (ChestNumber + 1).ToString(Invariant);
+        var n = CountText.Of(ChestNumber + 1);
         var chests = ChestList(Engine.Prefs.GetString(PrefKeys.LastWorld));
         if (chests is null || LvlType == Words.Especial) return;
         var i = intActualLvl - 1;

@@ -123,6 +123,8 @@ public sealed class Animator : Component
         if (_controller is null) return;
         foreach (var (k, v) in _controller.Floats) _floats[k] = v;
         foreach (var (k, v) in _controller.Bools) _bools[k] = v;
+        // Room for every trigger up front: the first one set in play would otherwise grow the set.
+        _triggers.EnsureCapacity(_controller.Triggers.Count);
         CurrentState = null;
         if (GameObject is not null && _controller.DefaultState is { } d) Enter(_controller.Find(d)!, 0f);
     }

@@ -10,6 +10,11 @@ public sealed class NullAudioDevice : IAudioDevice
     private readonly List<int> _done = new(64);
     private int _next;
 
+    public NullAudioDevice()
+    {
+        for (var i = 0; i < 16; i++) _spare.Push(new Voice());
+    }
+
     private sealed class Voice
     {
         public AudioClip Clip { get; set; } = null!;
