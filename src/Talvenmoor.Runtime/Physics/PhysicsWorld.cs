@@ -696,6 +696,41 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    // ---- yardstick -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A new library world holding copies of this world's bodies and shapes (positions, types, velocities, layers),
+    /// with none of this runtime's work around the step: what the library alone costs for the scene. Triggers stay
+    /// solid fixtures whose contacts are switched off before solving, as here. The benchmark's yardstick.
+    /// </summary>
+    public World CopyBare()
+    {
+        SyncTransforms();
+        var bare = new World(_world.Gravity);
+        bare.ContactManager.PreSolve += static (Contact contact, ref Manifold _) =>
+        {
+            if (contact.FixtureA.Tag is true || contact.FixtureB.Tag is true) contact.Enabled = false;
+        };
+        foreach (var body in _world.BodyList)
+        {
+            var copy = bare.CreateBody(body.Position, body.Rotation, body.BodyType);
+            copy.SleepingAllowed = false;
+            copy.FixedRotation = body.FixedRotation;
+            copy.LinearVelocity = body.LinearVelocity;
+            foreach (var fixture in body.FixtureList)
+            {
+                var f = copy.CreateFixture(fixture.Shape.Clone());
+                f.Friction = fixture.Friction;
+                f.Restitution = fixture.Restitution;
+                f.CollisionCategories = fixture.CollisionCategories;
+                f.CollidesWith = fixture.CollidesWith;
+                f.Tag = fixture.Tag is Collider2D { IsTrigger: true };
+            }
+        }
+
+        return bare;
+    }
+
     // ---- conversions ---------------------------------------------------------------------------------------
 
     internal static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
