@@ -96,8 +96,10 @@ public static class GameLauncher
                 engine.LoadSceneNow(session.FirstScene);
             };
             host.FocusLost += () => PauseFromFocusLoss(engine);
+            var meter = new PerfMeter(engine, Stopwatch.Frequency, warmupFrames: 60);
+            host.FrameTimed += meter.FrameDone;
             host.Run();
-            perf = new PerfStats(0, 0, 0, 0, 0);
+            perf = meter.Stats();
         }
 
         if (options.Report is { } path)

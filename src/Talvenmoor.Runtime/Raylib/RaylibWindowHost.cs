@@ -43,6 +43,10 @@ public sealed class RaylibWindowHost
     /// <summary>Raised between frames each time the window loses the focus, so the game can pause.</summary>
     public event Action? FocusLost;
 
+    /// <summary>Raised after each frame is drawn with the milliseconds it took (the frame, its drawing and the
+    /// buffer swap; not the wait for the next frame's turn).</summary>
+    public event Action<double>? FrameTimed;
+
     /// <summary>Real seconds since the loop started.</summary>
     public double ElapsedSeconds { get; private set; }
 
@@ -60,7 +64,8 @@ public sealed class RaylibWindowHost
         {
             Rl.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
             Rl.SetExitKey(KeyboardKey.Null);
-            Rl.SetTargetFPS(Math.Max(0, _options.TargetFps));
+            // The loop keeps its own pace, so that a frame's work can be timed apart from its wait.
+            Rl.SetTargetFPS(0);
             if (_options.Fullscreen) Rl.ToggleBorderlessWindowed();
             Rl.InitAudioDevice();
             if (!Rl.IsAudioDeviceReady()) _engine.Log.Warn("No sound device: the game runs silent.");
@@ -107,6 +112,9 @@ public sealed class RaylibWindowHost
             _engine.Frame((float)dt);
             if (Input.TakeFullscreenToggle()) ToggleFullscreen();
             Renderer.Draw(_engine);
+            var worked = Rl.GetTime() - now;
+            FrameTimed?.Invoke(worked * 1000.0);
+            if (_options.TargetFps > 0 && worked < 1.0 / fps) Rl.WaitTime(1.0 / fps - worked);
 
             if (_options is { ScreenshotPath: not null, ScreenshotAt: { } at } && !_screenshotTaken && Rl.GetTime() - start >= at) TakeScreenshot();
         }
