@@ -20,7 +20,7 @@ public sealed class HeadlessRunner(Engine engine, RunReport report)
             engine.Frame(FrameTime);
             var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             report.Sample();
-            meter.FrameDone(ms);
+            meter.FrameDone(ms, ms);
         }
 
         return meter.Stats();

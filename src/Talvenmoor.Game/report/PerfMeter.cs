@@ -28,6 +28,7 @@ public sealed class PerfMeter
     private long _steadyAlloc;
     private long _steadyFrames;
     private double _levelMsMax;
+    private double _levelUpdateMsMax;
     private long _levelFrames;
     private readonly int _gcBefore;
     private readonly long _timestampFrequency;
@@ -50,8 +51,9 @@ public sealed class PerfMeter
     /// <summary>Frames counted as steady play so far.</summary>
     public long SteadyFrames => _steadyFrames;
 
-    /// <summary>Call right after each frame (and its drawing) with what it took.</summary>
-    public void FrameDone(double frameMs)
+    /// <summary>Call right after each frame (and its drawing) with what it took, and what the engine's frame alone
+    /// took where drawing is part of it.</summary>
+    public void FrameDone(double frameMs, double updateMs)
     {
         // The frame's allocation is read before anything here is recorded, and the mark set after, so the meter's
         // own bookkeeping never counts.
@@ -69,6 +71,7 @@ public sealed class PerfMeter
             if (_sinceLoad > SettleSeconds)
             {
                 _levelMsMax = Math.Max(_levelMsMax, frameMs);
+                _levelUpdateMsMax = Math.Max(_levelUpdateMsMax, updateMs);
                 _levelFrames++;
             }
 
@@ -125,6 +128,7 @@ public sealed class PerfMeter
         return new PerfStats(mean, p99, stepMs, alloc, GcCount() - _gcBefore)
         {
             FrameMsMax = max,
+            UpdateMsMax = _levelFrames > 0 ? _levelUpdateMsMax : max,
             SteadyFrames = _steadyFrames,
         };
     }

@@ -44,8 +44,8 @@ public sealed class RaylibWindowHost
     public event Action? FocusLost;
 
     /// <summary>Raised after each frame is drawn with the milliseconds it took (the frame, its drawing and the
-    /// buffer swap; not the wait for the next frame's turn).</summary>
-    public event Action<double>? FrameTimed;
+    /// buffer swap; not the wait for the next frame's turn), and the part of them that was the engine's frame.</summary>
+    public event Action<double, double>? FrameTimed;
 
     /// <summary>Real seconds since the loop started.</summary>
     public double ElapsedSeconds { get; private set; }
@@ -109,11 +109,13 @@ public sealed class RaylibWindowHost
 
             UpdateScreen();
             CheckFocus();
+            var update = Rl.GetTime();
             _engine.Frame((float)dt);
+            update = Rl.GetTime() - update;
             if (Input.TakeFullscreenToggle()) ToggleFullscreen();
             Renderer.Draw(_engine);
             var worked = Rl.GetTime() - now;
-            FrameTimed?.Invoke(worked * 1000.0);
+            FrameTimed?.Invoke(worked * 1000.0, update * 1000.0);
             if (_options.TargetFps > 0 && worked < 1.0 / fps) Rl.WaitTime(1.0 / fps - worked);
 
             if (_options is { ScreenshotPath: not null, ScreenshotAt: { } at } && !_screenshotTaken && Rl.GetTime() - start >= at) TakeScreenshot();
