@@ -36,7 +36,9 @@ public sealed class PhysicsWorld
     private readonly List<Component> _targets = [];
     private readonly Collision2D _collisionA = new();
     private readonly Collision2D _collisionB = new();
-    private readonly Dictionary<(float, float), PolygonShape> _boxShapes = [];
+    // Rewritten in place for each area query: a shape per query size would be made the first time each size is asked.
+    // Zero radius: an area query should not reach past its corners.
+    private readonly PolygonShape _box = new(PolygonTools.CreateRectangle(0.5f, 0.5f), 0f) { Radius = 0f };
     private readonly CircleShape _circle = new(1f, 1f);
     private int _nextColliderId;
 
@@ -68,6 +70,8 @@ public sealed class PhysicsWorld
         _world = new World(ToAether(DefaultGravity));
         Array.Fill(_matrix, uint.MaxValue);
         ReserveContacts();
+        // Taking a fixture off its body asks for the comparer of fixtures, made on first use.
+        _ = EqualityComparer<Fixture>.Default;
         _world.ContactManager.PreSolve += OnPreSolve;
         _overlapCallback = OverlapCallback;
         _rayCallback = RayCallback;
@@ -586,20 +590,13 @@ public sealed class PhysicsWorld
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
         var size = Vector2.Max(max - min, new Vector2(0.001f));
-        var key = (MathF.Round(size.X, 4), MathF.Round(size.Y, 4));
-        if (!_boxShapes.TryGetValue(key, out var box))
-        {
-            if (_boxShapes.Count > 256) _boxShapes.Clear();
-            // Zero radius: an area query should not reach past its corners.
-            box = new PolygonShape(PolygonTools.CreateRectangle(key.Item1 / 2f, key.Item2 / 2f), 0f) { Radius = 0f };
-            _boxShapes[key] = box;
-        }
-
+        var half = size * 0.5f;
+        ShapeRewrite.Polygon(_box, new(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y));
         var center = (min + max) * 0.5f;
         _queryCircle = false;
         _queryMin = ToAether(min);
         _queryMax = ToAether(max);
-        RunQuery(box, new nkast.Aether.Physics2D.Common.Transform(ToAether(center), 0f), new AABB(ToAether(min), ToAether(max)), mask, minZ, maxZ, results);
+        RunQuery(_box, new nkast.Aether.Physics2D.Common.Transform(ToAether(center), 0f), new AABB(ToAether(min), ToAether(max)), mask, minZ, maxZ, results);
     }
 
     private void BeginCircleQuery(Vector2 center, float radius, int mask, float minZ, float maxZ, List<Collider2D>? results)
