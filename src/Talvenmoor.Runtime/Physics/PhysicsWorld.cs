@@ -29,6 +29,9 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody2D> _bodies = [];
     private readonly List<Collider2D> _ownBodies = [];
     private readonly List<Collider2D> _pending = [];
+    // Switched off before their first build: built and parked at the next flush, so that the first time they are
+    // switched on (a spear's first thrust) costs no more than any other.
+    private readonly List<Collider2D> _toPark = [];
     private readonly List<Collider2D> _live = [];
     // Sized past any level's touching pairs, so that play never grows them.
     private Dictionary<long, ContactPair> _current = new(ReservedContacts);
@@ -180,6 +183,7 @@ public sealed class PhysicsWorld
 
     internal void AddCollider(Collider2D c)
     {
+        _toPark.Remove(c);
         if (c.Fixture is not null || _pending.Contains(c)) return;
         _pending.Add(c);
     }
@@ -188,7 +192,8 @@ public sealed class PhysicsWorld
     /// is kept to be put back; only a destroyed collider lets them go.</summary>
     internal void RemoveCollider(Collider2D c, bool forGood = false)
     {
-        _pending.Remove(c);
+        if (_pending.Remove(c) && !forGood && c.ParkedFixture is null) _toPark.Add(c);
+        if (forGood) _toPark.Remove(c);
         if (c.Fixture is { } f)
         {
             c.ParkedBody = f.Body;
@@ -217,7 +222,7 @@ public sealed class PhysicsWorld
 
     private void FlushPending()
     {
-        if (_pending.Count == 0) return;
+        if (_pending.Count == 0 && _toPark.Count == 0) return;
         for (var i = 0; i < _pending.Count; i++)
         {
             var c = _pending[i];
@@ -226,6 +231,15 @@ public sealed class PhysicsWorld
         }
 
         _pending.Clear();
+        if (_toPark.Count == 0) return;
+        foreach (var c in _toPark)
+        {
+            if (c.IsDestroyed || c.Fixture is not null || c.ParkedFixture is not null) continue;
+            BuildFixture(c);
+            RemoveCollider(c);
+        }
+
+        _toPark.Clear();
     }
 
     private void BuildFixture(Collider2D c)
