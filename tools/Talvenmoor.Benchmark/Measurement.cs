@@ -179,7 +179,9 @@ public static class Measurement
     private static (int Bodies, int Fixtures, double StepMs) Bare(Engine engine, int steps)
     {
         var bare = engine.Physics.CopyBare();
-        for (var i = 0; i < 500; i++) bare.Step(GameTime.FixedStep);
+        // Stepped long enough first for the runtime to optimise the library's step as it did the game's.
+        var warm = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 2;
+        while (Stopwatch.GetTimestamp() < warm) bare.Step(GameTime.FixedStep);
         var t = Stopwatch.GetTimestamp();
         for (var i = 0; i < steps; i++) bare.Step(GameTime.FixedStep);
         var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds / steps;

@@ -27,6 +27,25 @@ public class SteadyPlayTests
     }
 
     [Theory]
+    [InlineData(4.0)]
+    [InlineData(7.0)]
+    public void Steady_play_starts_a_second_into_play_and_leaves_the_start_screen_out(double seconds)
+    {
+        TalvenmoorGame.ResetStatics();
+        var dir = Directory.CreateTempSubdirectory("talvenmoor-steady-").FullName;
+        var report = Path.Combine(dir, "report.json");
+        GameLauncher.Run(LaunchOptions.Parse(["--headless", "--data-dir", dir, "--report", report, "--autoplay",
+            "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--level", "World 1", "Normal", "1"]));
+        var r = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
+        Assert.Equal("none", r.GetProperty("result").GetString());
+
+        // Scaled time runs only in play (the start screen holds it at 0): play's frames less its first second.
+        var playFrames = r.GetProperty("gameSeconds").GetDouble() * 60;
+        Assert.InRange(r.GetProperty("perf").GetProperty("steadyFrames").GetInt64(), playFrames - 61, playFrames - 58);
+        Assert.True(r.GetProperty("frames").GetInt64() > playFrames + 100, "the start screen's frames are in the run");
+    }
+
+    [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void Steady_play_allocates_nothing(int level)
     {
