@@ -180,9 +180,8 @@ public static class GameLauncher
                 return NoDisplayExitCode;
             }
 
-            var host = RunWindow(options, session);
-            if (host is null) return NoDisplayExitCode;
-            perf = new PerfStats(0, 0, 0, 0, 0);
+            if (RunWindow(options, session) is not { } windowPerf) return NoDisplayExitCode;
+            perf = windowPerf;
         }
 
         var code = WriteReport(options, session, perf);
@@ -234,7 +233,8 @@ public static class GameLauncher
 
     public const string NoDisplayMessage = "No display to open the game window on; run with --headless to play without one.";
 
-    private static RaylibWindowHost? RunWindow(LaunchOptions options, Session session)
+    /// <summary>Runs the window to its end; what its frames cost, or null when no window could be opened.</summary>
+    private static PerfStats? RunWindow(LaunchOptions options, Session session)
     {
         var engine = session.Engine;
         var remembered = WindowMemory.Read(engine.Prefs);
@@ -261,11 +261,13 @@ public static class GameLauncher
             engine.LoadSceneNow(session.FirstScene);
         };
         host.FocusLost += () => PauseFromFocusLoss(engine);
+        var meter = new PerfMeter(engine, Stopwatch.Frequency, warmupFrames: 60);
+        host.FrameTimed += meter.FrameDone;
         // The display went away under the game: finish the run as a closed window would, before the process ends.
         host.DisplayLost += () =>
         {
             FinishWindow(host, session);
-            _ = WriteReport(options, session, new PerfStats(0, 0, 0, 0, 0));
+            _ = WriteReport(options, session, meter.Stats());
         };
         try
         {
@@ -279,7 +281,7 @@ public static class GameLauncher
         }
 
         FinishWindow(host, session);
-        return host;
+        return meter.Stats();
     }
 
     /// <summary>Remembers the window for the next run and puts it in the report.</summary>

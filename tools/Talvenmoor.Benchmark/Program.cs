@@ -1,51 +1,46 @@
 using System.Diagnostics;
-using System.Globalization;
-using Talvenmoor;
-using Talvenmoor.Game.Content;
-using Talvenmoor.Game.Names;
-using Talvenmoor.Game.Scenes;
-using Talvenmoor.Runtime.Physics;
+using System.Text.Json;
+using Talvenmoor.Benchmark;
 
-// Frame cost and allocation of steady play on the largest shipped level, headless, the bot playing.
-// Run in Release: dotnet run -c Release --project tools/Talvenmoor.Benchmark [-- frames]
-var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30_000;
-var levels = LevelLibrary.World1Normal;
-var largest = levels.Select((map, i) => (map, number: i + 1)).OrderByDescending(l => l.map.Width * l.map.Height).ThenByDescending(l => l.number).First();
-Console.WriteLine($"level {largest.number} ({largest.map.Name}, {largest.map.Width}x{largest.map.Height} cells), {frames} frames after 600 of warm-up");
-
-TalvenmoorGame.ResetStatics();
-var dataDir = Directory.CreateTempSubdirectory("talvenmoor-bench-").FullName;
-var session = GameLauncher.Compose(LaunchOptions.Parse(["--headless", "--autoplay", "--data-dir", dataDir,
-    "--level", "World 1", "Normal", largest.number.ToString(CultureInfo.InvariantCulture)]));
-var engine = session.Engine;
-engine.InputSource = session.Script;
-engine.LoadSceneNow(session.FirstScene);
-engine.Frame(1f / 60f);
-// Steady play: with its goal switched off the level never ends, and the bot climbs and runs on for as long as we measure.
-foreach (var goal in engine.FindGameObjectsWithTag(Tags.LevelEnded))
+// The game's frame in steady play, headless, on the costliest shipped level and on a map twenty times as tall, with
+// and without the built-in player's share, against a bare physics world holding the same bodies; this build
+// (precompiled in Release) against the plain build beside it. See docs/benchmark.md.
+//   dotnet run -c Release --project tools/Talvenmoor.Benchmark [-- --seconds S --warmup S]
+var options = BenchOptions.Parse(args);
+var scenarios = Scenarios.All(options);
+var mine = scenarios.Select(s => Measurement.Run(s, options)).ToList();
+if (options.Child)
 {
-    if (goal.GetComponent<Collider2D>() is { } trigger) trigger.Enabled = false;
+    foreach (var f in mine) Console.WriteLine(JsonSerializer.Serialize(f));
+    return 0;
 }
 
-for (var i = 0; i < 600; i++) engine.Frame(1f / 60f);
-
-var times = new double[frames];
-var steps0 = engine.FixedStepCount;
-var ticks0 = engine.FixedStepTicks;
-var gc0 = GC.CollectionCount(0);
-var alloc0 = GC.GetAllocatedBytesForCurrentThread();
-for (var i = 0; i < frames; i++)
+var results = new List<Figures>(mine);
+var plain = Path.Combine(AppContext.BaseDirectory, "plain", "Talvenmoor.Benchmark.dll");
+if (mine[0].Build == Figures.ReadyToRun && File.Exists(plain))
 {
-    var t = Stopwatch.GetTimestamp();
-    engine.Frame(1f / 60f);
-    times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+    Console.Error.WriteLine("measuring the plain build beside this one…");
+    results.AddRange(RunChild(plain, options.ChildArgs(scenarios[1].TallOf)));
+}
+else
+{
+    Console.Error.WriteLine(mine[0].Build == Figures.ReadyToRun
+        ? "no plain build beside this one: only this build is measured"
+        : "this build is not precompiled (run with -c Release for the precompiled one): only this build is measured");
 }
 
-var alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-var steps = engine.FixedStepCount - steps0;
-var stepMs = (engine.FixedStepTicks - ticks0) * 1000.0 / Stopwatch.Frequency / Math.Max(1, steps);
-Array.Sort(times);
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame mean {times.Average():0.0000} ms, median {times[frames / 2]:0.0000} ms, p99 {times[(int)(frames * 0.99)]:0.0000} ms"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics step mean {stepMs:0.0000} ms ({steps} steps)"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated {(double)alloc / frames:0.0} B per frame, gen-0 collections {GC.CollectionCount(0) - gc0}"));
-Console.WriteLine($"errors logged: {session.Log.Errors.Count}");
+Report.Print(results, options);
+return 0;
+
+static IEnumerable<Figures> RunChild(string dll, string[] args)
+{
+    var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+    info.ArgumentList.Add(dll);
+    foreach (var a in args) info.ArgumentList.Add(a);
+    using var child = Process.Start(info) ?? throw new InvalidOperationException("Could not start the plain build.");
+    var lines = new List<string>();
+    while (child.StandardOutput.ReadLine() is { } line) lines.Add(line);
+    child.WaitForExit();
+    if (child.ExitCode != 0) throw new InvalidOperationException($"The plain build exited with {child.ExitCode}.");
+    return lines.Where(l => l.StartsWith('{')).Select(l => JsonSerializer.Deserialize<Figures>(l)!).ToList();
+}

@@ -77,7 +77,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         for (var d = 0f; d <= distance; d += 0.1f)
         {
             var p = position + new Vector2(dir * d, 0f);
-            if (Touches(BodyMin(p), BodyMax(p), Hazards)) return true;
+            if (Touches(BodyMin(p), BodyMax(p), _hazards)) return true;
             if (Solid(BodyMin(p), BodyMax(p), walls: true, floors: false, out _)) return false;
         }
 
@@ -157,7 +157,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
 
         var dx = b.Dir * b.Speed * Step;
         b.P.X += dx;
-        if (!b.Airborne && Touches(BodyMin(b.P), BodyMax(b.P), Seals))
+        if (!b.Airborne && Touches(BodyMin(b.P), BodyMax(b.P), _seals))
         {
             // Met from the side, a seal throws the climber back the way it came.
             b.Dir = -b.Dir;
@@ -214,7 +214,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
             b.Vy = 0f;
         }
 
-        if (Touches(BodyMin(b.P), BodyMax(b.P), Hazards)) b.Hurt = true;
+        if (Touches(BodyMin(b.P), BodyMax(b.P), _hazards)) b.Hurt = true;
 
         if (grabWalls && b.Airborne && Solid(new Vector2(b.P.X - SensorHalfWidth, b.P.Y + SensorBottom), new Vector2(b.P.X + SensorHalfWidth, b.P.Y + SensorTop), walls: true, floors: false, out _))
         {
@@ -279,18 +279,12 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         };
     }
 
+    // Made with the predictor: a method group made into a delegate at every call would allocate each physics step of
+    // a prediction, and one made at the first question would allocate in the middle of play.
     // A spear reaches up through the cell above its own when it thrusts.
-    private bool HazardAt(int c, int r) => IsHazard(Map[c, r]) || Map[c, r + 1] == LevelMap.Spear;
+    private readonly Func<int, int, bool> _hazards = (c, r) => IsHazard(map[c, r]) || map[c, r + 1] == LevelMap.Spear;
 
-    private bool SealAt(int c, int r) => Map[c, r] == LevelMap.Seal;
-
-    // Made once: a method group made into a delegate at every call would allocate each physics step of a prediction.
-    private Func<int, int, bool>? _hazardAt;
-    private Func<int, int, bool>? _sealAt;
-
-    private Func<int, int, bool> Hazards => _hazardAt ??= HazardAt;
-
-    private Func<int, int, bool> Seals => _sealAt ??= SealAt;
+    private readonly Func<int, int, bool> _seals = (c, r) => map[c, r] == LevelMap.Seal;
 
     private bool Touches(Vector2 min, Vector2 max, Func<int, int, bool> kind)
     {

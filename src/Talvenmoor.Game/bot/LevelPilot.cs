@@ -82,6 +82,7 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
                 Tap(input);
                 _playStart = engine.Time.Time;
                 _playStartReal = engine.Time.UnscaledTime;
+                if (autoplay) Prepare(engine, gm);
             }
 
             return;
@@ -154,6 +155,22 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
         return null;
     }
 
+    // What the look-ahead needs is gathered on the start screen, so that looking ahead in play allocates nothing.
+    private void Prepare(Engine engine, GameManager gm)
+    {
+        var player = gm.Player?.GetComponent<PlayerControllerAgarrarse>();
+        if (player is null) return;
+        _predictor ??= MapOf(gm) is { } map ? new ClimbPredictor(map, player.jumpForce) : null;
+        if (_predictor is null) return;
+        TrackCarpets(engine);
+        _predictor.Carpets.Clear();
+        _enemies ??= EnemiesOf(engine);
+    }
+
+    private static List<Enemies.WalkingEnemy> EnemiesOf(Engine engine) =>
+        [.. engine.FindGameObjectsWithTag(Tags.Enemy01).Concat(engine.FindGameObjectsWithTag(Tags.Mummy))
+            .Select(go => go.GetComponent<Enemies.WalkingEnemy>()).OfType<Enemies.WalkingEnemy>()];
+
     public const float HazardLookAhead = 0.45f;
     public const float EnemyLookAhead = 1.1f;
 
@@ -174,8 +191,7 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
     {
         if (_predictor!.HazardAhead(at, lookingRight, HazardLookAhead)) return true;
         var dir = lookingRight ? 1f : -1f;
-        _enemies ??= [.. engine.FindGameObjectsWithTag(Tags.Enemy01).Concat(engine.FindGameObjectsWithTag(Tags.Mummy))
-            .Select(go => go.GetComponent<Enemies.WalkingEnemy>()).OfType<Enemies.WalkingEnemy>()];
+        _enemies ??= EnemiesOf(engine);
         foreach (var enemy in _enemies)
         {
             if (enemy.Dead || !enemy.IsActiveAndEnabled) continue;

@@ -32,6 +32,17 @@ public sealed class Enemy : WalkingEnemy
 
     protected override Vector2[] HitboxFor(bool facingRight) => facingRight ? HitboxRight : HitboxLeft;
 
+    // Made once: a method group handed to a delayed call is a new delegate each time.
+    private Action? _deadJump;
+    private Action? _disableObject;
+
+    protected override void Start()
+    {
+        base.Start();
+        _deadJump = DeadJump;
+        _disableObject = DisableObject;
+    }
+
     protected override void Update() => Patrol();
 
     public void Die()
@@ -41,7 +52,7 @@ public sealed class Enemy : WalkingEnemy
         Dead = true;
         SetColliders(false);
         speed = 0f;
-        Invoke(DeadJump, DeadJumpDelay);
+        Invoke(_deadJump ??= DeadJump, DeadJumpDelay);
         EnemyAnimator?.Play(DeadState, 0, 0f);
     }
 
@@ -51,7 +62,7 @@ public sealed class Enemy : WalkingEnemy
         rb2D.BodyType = RigidbodyType2D.Dynamic;
         rb2D.AddForce(new Vector2(0f, jumpForce), ForceMode2D.Force);
         rb2D.GravityScale = DeadGravity;
-        Invoke(DisableObject, DisableDelay);
+        Invoke(_disableObject ??= DisableObject, DisableDelay);
     }
 
     public void DisableObject() => GameObject.SetActive(false);

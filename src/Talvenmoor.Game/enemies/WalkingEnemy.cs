@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Animation;
 using Talvenmoor.Runtime.Audio;
@@ -97,7 +98,7 @@ public abstract class WalkingEnemy : Component
                 else colliderpoints.Add(shape[i]);
             }
 
-            _hitbox.Points = [.. colliderpoints];
+            _hitbox.SetPoints(CollectionsMarshal.AsSpan(colliderpoints));
         }
 
         OnTurned(lookingRight);

@@ -47,9 +47,9 @@ public sealed partial class GameManager
 
         ActualCoins = profile.PlayerCoins;
         MaxCoins += profile.PlayerCoins;
-        if (textCoinsAmmount is not null) textCoinsAmmount.Value = ActualCoins.ToString(Invariant);
-        if (textKeysAmmount is not null) textKeysAmmount.Value = ActualKeys.ToString(Invariant);
-        if (totalTextKeysAmmount is not null) totalTextKeysAmmount.Value = " / " + MaxKeys.ToString(Invariant);
+        if (textCoinsAmmount is not null) textCoinsAmmount.Value = CountText.Of(ActualCoins);
+        if (textKeysAmmount is not null) textKeysAmmount.Value = CountText.Of(ActualKeys);
+        if (totalTextKeysAmmount is not null) totalTextKeysAmmount.Value = CountText.OutOf(MaxKeys);
 
         if (profile.UnlockedPotion == Words.Yes) pocion_btn?.SetActive(true);
         if (profile.UnlockedShield == Words.Yes) shield_btn?.SetActive(true);

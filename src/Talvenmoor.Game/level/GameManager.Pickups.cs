@@ -23,7 +23,7 @@ public sealed partial class GameManager
         if (gameCanvas is null) return;
         ActualCoins += NewCoins;
         if (textCoinsAmmount is null) return;
-        textCoinsAmmount.Value = ActualCoins.ToString(Invariant);
+        textCoinsAmmount.Value = CountText.Of(ActualCoins);
         PlayOn(textCoinsAmmount.GetComponent<Animator>(), HudAnimations.CoinObtained);
     }
 
@@ -33,11 +33,11 @@ public sealed partial class GameManager
         ActualKeys++;
         if (textKeysAmmount is not null)
         {
-            textKeysAmmount.Value = ActualKeys.ToString(Invariant);
+            textKeysAmmount.Value = CountText.Of(ActualKeys);
             PlayOn(textKeysAmmount.GetComponent<Animator>(), HudAnimations.KeyObtained);
         }
 
-        if (totalTextKeysAmmount is not null) totalTextKeysAmmount.Value = " / " + MaxKeys.ToString(Invariant);
+        if (totalTextKeysAmmount is not null) totalTextKeysAmmount.Value = CountText.OutOf(MaxKeys);
         if (ActualKeys == MaxKeys) PlaySoundOnce(AllcoinsSound);
     }
 
@@ -49,7 +49,7 @@ public sealed partial class GameManager
         if (holder is not null && ChestNumber >= 0 && ChestNumber < holder.Transform.ChildCount) CloseChest(holder.Transform.GetChild(ChestNumber).GameObject);
 
         // Only normal levels keep a record; a special level shares its number with a normal one, never its record.
-        var n = (ChestNumber + 1).ToString(Invariant);
+        var n = CountText.Of(ChestNumber + 1);
         var chests = ChestList(Engine.Prefs.GetString(PrefKeys.LastWorld));
         if (chests is null || LvlType != Words.Normal) return;
         var i = intActualLvl - 1;

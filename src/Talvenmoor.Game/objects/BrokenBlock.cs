@@ -1,4 +1,3 @@
-using System.Collections;
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Animation;
@@ -19,10 +18,19 @@ public sealed class BrokenBlock : Component
     public Animator? Animator;
     public GameObject? gameManager;
 
+    // The crumble and the rebuild are delayed calls of delegates made once, not a routine: a routine's enumerator
+    // and waits would be new objects at every landing.
+    private Action? _crumble;
+    private Action? _rebuild;
+    private Action? _whole;
+
     protected override void Start()
     {
         Animator = GetComponent<Animator>();
         gameManager = Engine.FindWithTag(Tags.GameManager);
+        _crumble = Crumble;
+        _rebuild = Rebuild;
+        _whole = Whole;
     }
 
     // Passing up through the block (a contact the physics does not resolve) is not landing on it.
@@ -30,17 +38,28 @@ public sealed class BrokenBlock : Component
     {
         if (!collision.Enabled || !collision.GameObject.CompareTag(Tags.Player)) return;
         gameManager?.GetComponent<GameManager>()?.Broken_Block_Sound("break");
-        StartCoroutine(BlockBreaksAndReappear());
+        BlockBreaksAndReappear();
     }
 
-    public IEnumerator BlockBreaksAndReappear()
+    /// <summary>Crumbles after <see cref="CrumbleDelay"/>, rebuilds <see cref="BrokenTime"/> later and is whole
+    /// again <see cref="RebuildTime"/> after that (scaled seconds).</summary>
+    public void BlockBreaksAndReappear() => Invoke(_crumble ??= Crumble, CrumbleDelay);
+
+    private void Crumble()
     {
-        yield return new WaitForSeconds(CrumbleDelay);
         if (Animator is not null) Animator.Enabled = true;
-        yield return new WaitForSeconds(BrokenTime);
+        Invoke(_rebuild ??= Rebuild, BrokenTime);
+    }
+
+    private void Rebuild()
+    {
         Animator?.Play(Reconstruccion, 0, 0f);
         gameManager?.GetComponent<GameManager>()?.Broken_Block_Sound("heal");
-        yield return new WaitForSeconds(RebuildTime);
+        Invoke(_whole ??= Whole, RebuildTime);
+    }
+
+    private void Whole()
+    {
         if (Animator is not null)
         {
             if (Animator.Controller?.DefaultState is { } initial) Animator.Play(initial, 0, 0f);

@@ -145,6 +145,9 @@ public sealed class RunReport
             w.WriteNumber("fixedStepMsMean", Math.Round(perf.FixedStepMsMean, 4));
             w.WriteNumber("allocBytesPerFrame", Math.Round(perf.AllocBytesPerFrame, 1));
             w.WriteNumber("gcCollections", perf.GcCollections);
+            w.WriteNumber("frameMsMax", Math.Round(perf.FrameMsMax, 4));
+            w.WriteNumber("updateMsMax", Math.Round(perf.UpdateMsMax, 4));
+            w.WriteNumber("steadyFrames", perf.SteadyFrames);
             w.WriteEndObject();
 
             Audio.AudioReport.Write(w, _engine);

@@ -393,9 +393,11 @@ public static class LevelScene
         black.SetActive(false);
         gm.BlackBackground = black;
 
-        // The pages are pictures with their words drawn in, made with the menu's art. Only a first win that pays
-        // a reward can lead to them, so the art is painted (on a worker thread) from the moment the panel shows.
-        gm.PrepareTutorialPictures = () => _ = MenuArt.Prepare();
+        // The pages are pictures with their words drawn in, made with the menu's art. It is painted on a worker
+        // thread from the level's start (once a run; the menu needs it too), so that a win never waits for it and
+        // the painting's garbage is collected while the level is still in its first second.
+        _ = MenuArt.Prepare();
+        gm.PrepareTutorialPictures = null;
         gm.tutImg1 = TutorialPage(canvas, "tutImg1", gm.Tuto1Btn);
         gm.tutImg2 = TutorialPage(canvas, "tutImg2", gm.Tuto2Btn);
         gm.LoadTutorialPictures = () =>

@@ -26,6 +26,7 @@ public sealed class Animator : Component
         {
             _controller = value;
             ResetParameters();
+            if (Awoken) BindReceivers();
         }
     }
 
@@ -97,6 +98,18 @@ public sealed class Animator : Component
         _target = GetComponent<ISpriteTarget>();
         Engine.Animators.Add(this);
         if (CurrentState is null && _controller?.DefaultState is { } d) Enter(_controller.Find(d)!, 0f);
+        BindReceivers();
+    }
+
+    // Finding a receiver reflects over its component's type, which allocates: done while the scene is built,
+    // so that the first event of a clip in play costs no more than any other.
+    private void BindReceivers()
+    {
+        if (_controller is null) return;
+        foreach (var state in _controller.States)
+        {
+            foreach (var e in state.Clip.Events) ReceiverFor(e.Function);
+        }
     }
 
     // A disabled animator leaves its picture alone; switched on, it shows its state at once.
@@ -110,6 +123,8 @@ public sealed class Animator : Component
         if (_controller is null) return;
         foreach (var (k, v) in _controller.Floats) _floats[k] = v;
         foreach (var (k, v) in _controller.Bools) _bools[k] = v;
+        // Room for every trigger up front: the first one set in play would otherwise grow the set.
+        _triggers.EnsureCapacity(_controller.Triggers.Count);
         CurrentState = null;
         if (GameObject is not null && _controller.DefaultState is { } d) Enter(_controller.Find(d)!, 0f);
     }

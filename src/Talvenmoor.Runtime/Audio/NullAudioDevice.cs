@@ -4,15 +4,23 @@ namespace Talvenmoor.Runtime.Audio;
 /// "is it still playing?" has the answer a real device would give.</summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<int, Voice> _voices = [];
+    private readonly Dictionary<int, Voice> _voices = new(64);
+    // Ended voices are kept for the next sounds, so that play allocates nothing once it has heard its sounds.
+    private readonly Stack<Voice> _spare = new();
+    private readonly List<int> _done = new(64);
     private readonly List<NullSoundPool> _pools = [];
     private int _next;
 
-    private sealed class Voice(AudioClip clip, bool loop)
+    public NullAudioDevice()
     {
-        public AudioClip Clip { get; } = clip;
+        for (var i = 0; i < 16; i++) _spare.Push(new Voice());
+    }
 
-        public bool Loop { get; } = loop;
+    private sealed class Voice
+    {
+        public AudioClip Clip { get; set; } = null!;
+
+        public bool Loop { get; set; }
 
         public float Position { get; set; }
 
@@ -36,11 +44,19 @@ public sealed class NullAudioDevice : IAudioDevice
     public int Play(AudioClip clip, float volume, bool loop)
     {
         PlayCount++;
-        _voices[++_next] = new Voice(clip, loop);
+        var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        v.Clip = clip;
+        v.Loop = loop;
+        v.Position = 0f;
+        v.Paused = false;
+        _voices[++_next] = v;
         return _next;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) _spare.Push(v);
+    }
 
     public void Pause(int voice)
     {
@@ -67,15 +83,14 @@ public sealed class NullAudioDevice : IAudioDevice
         }
 
         if (_voices.Count == 0) return;
-        List<int>? done = null;
         foreach (var (id, v) in _voices)
         {
             if (v.Paused || v.Loop) continue;
             v.Position += realDelta;
-            if (v.Position >= v.Clip.Length) (done ??= []).Add(id);
+            if (v.Position >= v.Clip.Length) _done.Add(id);
         }
 
-        if (done is null) return;
-        foreach (var id in done) _voices.Remove(id);
+        foreach (var id in _done) Stop(id);
+        _done.Clear();
     }
 }

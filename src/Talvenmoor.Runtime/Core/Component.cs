@@ -123,13 +123,13 @@ public abstract class Component
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds of scaled time.</summary>
     public void Invoke(Action method, float delay) => Engine.Invokes.Add(this, method, delay);
 
-    public bool IsInvoking(Action method) => Engine.Invokes.IsPending(this, method.Method.Name);
+    public bool IsInvoking(Action method) => Engine.Invokes.IsPending(this, method);
 
     public bool IsInvoking(string methodName) => Engine.Invokes.IsPending(this, methodName);
 
-    public void CancelInvoke() => Engine.Invokes.Cancel(this, null);
+    public void CancelInvoke() => Engine.Invokes.Cancel(this, (string?)null);
 
-    public void CancelInvoke(Action method) => Engine.Invokes.Cancel(this, method.Method.Name);
+    public void CancelInvoke(Action method) => Engine.Invokes.Cancel(this, method);
 
     /// <summary>Starts a routine; it runs to its first wait at once. It stops when the object is deactivated.</summary>
     public Routine StartCoroutine(IEnumerator routine) => Engine.Routines.Start(this, routine);

@@ -6,17 +6,36 @@ namespace Talvenmoor.Runtime.Core;
 /// </summary>
 public sealed class DelayedCalls
 {
-    private readonly List<Entry> _pending = [];
+    // Room for more calls than a level keeps waiting at once, so that a new one never grows the list.
+    private readonly List<Entry> _pending = new(64);
     private readonly GameTime _time;
 
     internal DelayedCalls(GameTime time) => _time = time;
 
-    public readonly record struct Entry(Component Owner, Action Method, string Name, double Due);
+    public readonly record struct Entry(Component Owner, Action Method, double Due)
+    {
+        /// <summary>The operation's name, worked out when asked: reading a delegate's method allocates the first
+        /// time, so pending calls are matched by delegate, not by name.</summary>
+        public string Name => Method.Method.Name;
+    }
 
     public IReadOnlyList<Entry> Pending => _pending;
 
     internal void Add(Component owner, Action method, float delay) =>
-        _pending.Add(new Entry(owner, method, method.Method.Name, _time.Time + Math.Max(0f, delay)));
+        _pending.Add(new Entry(owner, method, _time.Time + Math.Max(0f, delay)));
+
+    internal bool IsPending(Component owner, Action method)
+    {
+        foreach (var e in _pending)
+        {
+            if (e.Owner == owner && e.Method.Equals(method)) return true;
+        }
+
+        return false;
+    }
+
+    internal void Cancel(Component owner, Action method) =>
+        _pending.RemoveAll(e => e.Owner == owner && e.Method.Equals(method));
 
     internal bool IsPending(Component owner, string name)
     {
@@ -31,7 +50,7 @@ public sealed class DelayedCalls
     internal void Cancel(Component owner, string? name) =>
         _pending.RemoveAll(e => e.Owner == owner && (name is null || e.Name == name));
 
-    internal void RemoveOwner(Component owner) => Cancel(owner, null);
+    internal void RemoveOwner(Component owner) => Cancel(owner, (string?)null);
 
     internal void Run(ILog log)
     {

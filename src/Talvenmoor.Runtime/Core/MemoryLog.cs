@@ -3,7 +3,8 @@ namespace Talvenmoor.Runtime.Core;
 /// <summary>Keeps every line; optionally echoes them to another log.</summary>
 public sealed class MemoryLog(ILog? echo = null) : ILog
 {
-    private readonly List<string> _lines = [];
+    // Room for a long run's lines up front, so that a line logged in play does not grow the list.
+    private readonly List<string> _lines = new(256);
     private readonly List<string> _errors = [];
 
     public IReadOnlyList<string> Lines => _lines;

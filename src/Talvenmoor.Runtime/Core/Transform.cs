@@ -8,7 +8,8 @@ namespace Talvenmoor.Runtime.Core;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = [];
+    // Room for one child from the start: a rider put on a carpet in play then grows nothing.
+    private readonly List<Transform> _children = new(1);
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;

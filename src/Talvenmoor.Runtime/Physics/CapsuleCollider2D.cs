@@ -15,6 +15,7 @@ public sealed class CapsuleCollider2D : Collider2D
         set
         {
             _size = value;
+            ShapeChanged();
             Refresh();
         }
     }
@@ -40,4 +41,7 @@ public sealed class CapsuleCollider2D : Collider2D
         verts.Translate(PhysicsWorld.ToAether(centerInBody));
         return new PolygonShape(verts, 1f);
     }
+
+    // A resized capsule changes its rounded ends; it is rare enough (never in steady play) to be made anew.
+    internal override bool TryRewriteShape(Shape shape, Vector2 centerInBody, Vector2 scale) => false;
 }

@@ -13,6 +13,7 @@ public sealed class CircleCollider2D : Collider2D
         set
         {
             _radius = value;
+            ShapeChanged();
             Refresh();
         }
     }
@@ -30,4 +31,12 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override Shape CreateShape(Vector2 centerInBody, Vector2 scale) =>
         new CircleShape(_radius * MathF.Max(scale.X, scale.Y), 1f) { Position = PhysicsWorld.ToAether(centerInBody) };
+
+    internal override bool TryRewriteShape(Shape shape, Vector2 centerInBody, Vector2 scale)
+    {
+        if (shape is not CircleShape circle) return false;
+        circle.Radius = _radius * MathF.Max(scale.X, scale.Y);
+        circle.Position = PhysicsWorld.ToAether(centerInBody);
+        return true;
+    }
 }

@@ -28,6 +28,31 @@ public abstract class Collider2D : Component
 
     internal int OwnBodyVersion = -1;
 
+    /// <summary>The fixture taken off its body when the collider was switched off or changed, kept to be put back:
+    /// a new fixture (and shape) at every switch would allocate in steady play.</summary>
+    internal AetherFixture? ParkedFixture;
+
+    /// <summary>The body <see cref="ParkedFixture"/> was on; it is put back only on the same body.</summary>
+    internal nkast.Aether.Physics2D.Dynamics.Body? ParkedBody;
+
+    /// <summary>What the world's shape was built from: it is reused untouched while all three still hold.</summary>
+    internal int BuiltShapeVersion = -1;
+
+    internal Vector2 BuiltCenter;
+
+    internal Vector2 BuiltScale;
+
+    /// <summary>The shape's density when solid; a trigger's is 0.</summary>
+    internal float SolidDensity;
+
+    private int _shapeVersion;
+
+    /// <summary>Counts changes to the collider's own shape (size, radius, points).</summary>
+    internal int ShapeVersion => _shapeVersion;
+
+    /// <summary>Subclasses call this when their shape changes, before <see cref="Refresh"/>.</summary>
+    private protected void ShapeChanged() => _shapeVersion++;
+
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -60,6 +85,10 @@ public abstract class Collider2D : Component
 
     internal abstract Shape CreateShape(Vector2 centerInBody, Vector2 scale);
 
+    /// <summary>Rewrites <paramref name="shape"/> (made by <see cref="CreateShape"/>) in place for the current
+    /// size, centre and scale, without allocating; false when it cannot, and a new shape is made instead.</summary>
+    internal abstract bool TryRewriteShape(Shape shape, Vector2 centerInBody, Vector2 scale);
+
     /// <summary>The collider's centre (offset applied) in world space.</summary>
     public Vector2 WorldCenter
     {
@@ -82,7 +111,7 @@ public abstract class Collider2D : Component
 
     protected internal override void OnDisable() => Engine.Physics.RemoveCollider(this);
 
-    protected internal override void OnDestroy() => Engine.Physics.RemoveCollider(this);
+    protected internal override void OnDestroy() => Engine.Physics.RemoveCollider(this, forGood: true);
 
     protected Vector2 AbsScale
     {

@@ -16,9 +16,22 @@ public sealed class EdgeCollider2D : Collider2D
         set
         {
             if (value.Length < 2) throw new ArgumentException("An edge needs two points at least.", nameof(value));
-            _points = value;
+            // A copy: the points are rewritten in place later, and the array given may be shared.
+            _points = [.. value];
+            ShapeChanged();
             Refresh();
         }
+    }
+
+    /// <summary>Rewrites the points, into the same array when their number is unchanged, so that a shape
+    /// switched back and forth (an enemy's turn) allocates nothing.</summary>
+    public void SetPoints(ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length < 2) throw new ArgumentException("An edge needs two points at least.", nameof(points));
+        if (points.Length != _points.Length) _points = new Vector2[points.Length];
+        points.CopyTo(_points);
+        ShapeChanged();
+        Refresh();
     }
 
     public override Bounds2D Bounds
@@ -44,5 +57,20 @@ public sealed class EdgeCollider2D : Collider2D
         foreach (var p in _points) verts.Add(PhysicsWorld.ToAether(centerInBody + (p * scale)));
         if (verts.Count == 2) return new EdgeShape(verts[0], verts[1]);
         return new ChainShape(verts);
+    }
+
+    internal override bool TryRewriteShape(Shape shape, Vector2 centerInBody, Vector2 scale)
+    {
+        switch (shape)
+        {
+            case EdgeShape edge when _points.Length == 2:
+                edge.Set(PhysicsWorld.ToAether(centerInBody + (_points[0] * scale)), PhysicsWorld.ToAether(centerInBody + (_points[1] * scale)));
+                return true;
+            case ChainShape chain when chain.Vertices.Count == _points.Length:
+                for (var i = 0; i < _points.Length; i++) chain.Vertices[i] = PhysicsWorld.ToAether(centerInBody + (_points[i] * scale));
+                return true;
+            default:
+                return false;
+        }
     }
 }

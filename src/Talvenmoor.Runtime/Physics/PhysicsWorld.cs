@@ -1,3 +1,4 @@
+using System.Reflection;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -25,6 +26,9 @@ public sealed class PhysicsWorld
     /// </summary>
     public const float ContactSkin = 2f * nkast.Aether.Physics2D.Settings.PolygonRadius;
 
+    /// <summary>Contacts made, and given back to the library's pool, before anything is in the world.</summary>
+    internal const int ReservedContacts = 256;
+
     private readonly Engine _engine;
     private readonly World _world;
     private readonly uint[] _matrix = new uint[Layers.Count];
@@ -34,15 +38,21 @@ public sealed class PhysicsWorld
     internal IReadOnlyList<Rigidbody2D> Bodies => _bodies;
     private readonly List<Collider2D> _ownBodies = [];
     private readonly List<Collider2D> _pending = [];
+    // Switched off before their first build: built and parked at the next flush, so that the first time they are
+    // switched on (a spear's first thrust) costs no more than any other.
+    private readonly List<Collider2D> _toPark = [];
     private readonly List<Collider2D> _live = [];
-    private Dictionary<long, ContactPair> _current = [];
-    private Dictionary<long, ContactPair> _previous = [];
+    // Sized past any level's touching pairs, so that play never grows them.
+    private Dictionary<long, ContactPair> _current = new(ReservedContacts);
+    private Dictionary<long, ContactPair> _previous = new(ReservedContacts);
     private readonly List<Component> _targets = [];
     private readonly Collision2D _collisionA = new();
     private readonly Collision2D _collisionB = new();
-    private readonly Dictionary<(float, float), PolygonShape> _boxShapes = [];
-    private readonly Dictionary<long, bool> _oneWay = [];
-    private readonly List<(Collider2D Platform, Collider2D Other)> _landings = [];
+    private readonly Dictionary<long, bool> _oneWay = new(ReservedContacts);
+    private readonly List<(Collider2D Platform, Collider2D Other)> _landings = new(16);
+    // Rewritten in place for each area query: a shape per query size would be made the first time each size is asked.
+    // Zero radius: an area query should not reach past its corners.
+    private readonly PolygonShape _box = new(PolygonTools.CreateRectangle(0.5f, 0.5f), 0f) { Radius = 0f };
     private readonly CircleShape _circle = new(1f, 1f);
     private int _nextColliderId;
 
@@ -73,10 +83,32 @@ public sealed class PhysicsWorld
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         _world = new World(ToAether(DefaultGravity));
         Array.Fill(_matrix, uint.MaxValue);
+        ReserveContacts();
+        // Taking a fixture off its body asks for the comparer of fixtures, made on first use.
+        _ = EqualityComparer<Fixture>.Default;
         _world.ContactManager.PreSolve += OnPreSolve;
         _overlapCallback = OverlapCallback;
         _rayCallback = RayCallback;
     }
+
+    // The library makes a contact object whenever more pairs touch than ever before, and pools it when they part:
+    // its pool is filled up front, so that play never meets a first time. The pool is not public; it is reached by
+    // reflection, once, and left as it is should another version of the library keep it elsewhere.
+    private void ReserveContacts()
+    {
+        var poolField = typeof(ContactManager).GetField("_contactPoolList", BindingFlags.Instance | BindingFlags.NonPublic);
+        var setNext = typeof(Contact).GetProperty(nameof(Contact.Next))?.GetSetMethod(nonPublic: true);
+        if (poolField?.GetValue(_world.ContactManager) is not ContactListHead pool || setNext is null) return;
+        for (var i = 0; i < ReservedContacts; i++)
+        {
+            var spare = new SpareContact();
+            setNext.Invoke(spare, [pool.Next]);
+            setNext.Invoke(pool, [spare]);
+        }
+    }
+
+    /// <summary>A blank contact for the pool; the library resets it for each pair it serves.</summary>
+    private sealed class SpareContact() : Contact(null, 0, null, 0);
 
     public Vector2 Gravity
     {
@@ -138,7 +170,7 @@ public sealed class PhysicsWorld
         if (rb.Body is null) return;
         foreach (var c in _live.ToArray())
         {
-            if (c.AttachedBody == rb) RemoveCollider(c);
+            if (c.AttachedBody == rb) RemoveCollider(c, forGood: true);
         }
 
         _world.Remove(rb.Body);
@@ -162,34 +194,46 @@ public sealed class PhysicsWorld
 
     internal void AddCollider(Collider2D c)
     {
+        _toPark.Remove(c);
         if (c.Fixture is not null || _pending.Contains(c)) return;
         _pending.Add(c);
     }
 
-    internal void RemoveCollider(Collider2D c)
+    /// <summary>Takes a collider out of the world. Switched off or changed, its fixture (and its own static body)
+    /// is kept to be put back; only a destroyed collider lets them go.</summary>
+    internal void RemoveCollider(Collider2D c, bool forGood = false)
     {
-        _pending.Remove(c);
+        if (_pending.Remove(c) && !forGood && c.ParkedFixture is null) _toPark.Add(c);
+        if (forGood) _toPark.Remove(c);
         if (c.Fixture is { } f)
         {
+            c.ParkedBody = f.Body;
             f.Body.Remove(f);
+            c.ParkedFixture = f;
             c.Fixture = null;
             _live.Remove(c);
         }
 
+        if (forGood) DropParked(c);
+        if (c.AttachedBody is { } rb) ApplyMass(rb);
+        c.AttachedBody = null;
+    }
+
+    private void DropParked(Collider2D c)
+    {
+        c.ParkedFixture = null;
+        c.ParkedBody = null;
         if (c.OwnBody is { } own)
         {
             _world.Remove(own);
             c.OwnBody = null;
             _ownBodies.Remove(c);
         }
-
-        if (c.AttachedBody is { } rb) ApplyMass(rb);
-        c.AttachedBody = null;
     }
 
     private void FlushPending()
     {
-        if (_pending.Count == 0) return;
+        if (_pending.Count == 0 && _toPark.Count == 0) return;
         for (var i = 0; i < _pending.Count; i++)
         {
             var c = _pending[i];
@@ -198,6 +242,15 @@ public sealed class PhysicsWorld
         }
 
         _pending.Clear();
+        if (_toPark.Count == 0) return;
+        foreach (var c in _toPark)
+        {
+            if (c.IsDestroyed || c.Fixture is not null || c.ParkedFixture is not null) continue;
+            BuildFixture(c);
+            RemoveCollider(c);
+        }
+
+        _toPark.Clear();
     }
 
     private void BuildFixture(Collider2D c)
@@ -205,8 +258,10 @@ public sealed class PhysicsWorld
         var rb = c.GameObject.GetComponentInParent<Rigidbody2D>();
         Body body;
         Vector2 centerInBody;
+        var scale = ScaleOf(c);
         if (rb is not null && !rb.IsDestroyed)
         {
+            if (c.OwnBody is not null) DropParked(c);
             body = EnsureBody(rb);
             var center = c.WorldCenter;
             var bodyPos = rb.Transform.Position;
@@ -216,23 +271,46 @@ public sealed class PhysicsWorld
         else
         {
             var p = c.Transform.Position;
-            body = _world.CreateBody(new AVector2(p.X, p.Y), c.Transform.Rotation * (MathF.PI / 180f), BodyType.Static);
-            body.SleepingAllowed = false;
-            c.OwnBody = body;
+            var position = new AVector2(p.X, p.Y);
+            var angle = c.Transform.Rotation * (MathF.PI / 180f);
+            if (c.OwnBody is { } own)
+            {
+                own.SetTransform(position, angle);
+            }
+            else
+            {
+                DropParked(c);
+                own = _world.CreateBody(position, angle, BodyType.Static);
+                own.SleepingAllowed = false;
+                c.OwnBody = own;
+                _ownBodies.Add(c);
+            }
+
             c.OwnBodyVersion = c.Transform.Version;
-            _ownBodies.Add(c);
-            centerInBody = c.Offset * ScaleOf(c);
+            body = own;
+            centerInBody = c.Offset * scale;
         }
 
-        var shape = c.CreateShape(centerInBody, ScaleOf(c));
-        if (c.IsTrigger) shape.Density = 0f;
-        var fixture = body.CreateFixture(shape);
+        var fixture = Reuse(c, body, centerInBody, scale);
+        if (fixture is null)
+        {
+            var shape = c.CreateShape(centerInBody, scale);
+            c.SolidDensity = shape.Density;
+            if (c.IsTrigger) shape.Density = 0f;
+            fixture = body.CreateFixture(shape);
+            // Triggers are solid fixtures whose every contact is switched off before solving: the library's own
+            // sensors run an overlap test that allocates on every step.
+            fixture.IsSensor = false;
+            fixture.Restitution = 0f;
+        }
+
+        c.ParkedFixture = null;
+        c.ParkedBody = null;
+        c.BuiltShapeVersion = c.ShapeVersion;
+        c.BuiltCenter = centerInBody;
+        c.BuiltScale = scale;
         fixture.Tag = c;
-        // Triggers are solid fixtures whose every contact is switched off before solving: the library's own
-        // sensors run an overlap test that allocates on every step.
-        fixture.IsSensor = false;
         fixture.Friction = c.Friction;
-        fixture.Restitution = 0f;
         if (c.ColliderId == 0) c.ColliderId = ++_nextColliderId;
         c.FixtureLayer = c.GameObject.Layer;
         fixture.CollisionCategories = (Category)(1u << c.FixtureLayer);
@@ -240,6 +318,20 @@ public sealed class PhysicsWorld
         c.Fixture = fixture;
         _live.Add(c);
         if (rb is not null) ApplyMass(rb);
+    }
+
+    // The parked fixture goes back on its body with its shape as it was, or rewritten in place when the collider's
+    // shape, centre or scale changed; null when a new one must be made.
+    private static Fixture? Reuse(Collider2D c, Body body, Vector2 centerInBody, Vector2 scale)
+    {
+        if (c.ParkedFixture is not { } parked || c.ParkedBody != body) return null;
+        var shape = parked.Shape;
+        var unchanged = c.BuiltShapeVersion == c.ShapeVersion && c.BuiltCenter == centerInBody && c.BuiltScale == scale;
+        if (!unchanged && !c.TryRewriteShape(shape, centerInBody, scale)) return null;
+        // Also brings the mass properties up to a rewritten shape.
+        shape.Density = c.IsTrigger ? 0f : c.SolidDensity;
+        body.Add(parked);
+        return parked;
     }
 
     private static Vector2 ScaleOf(Collider2D c)
@@ -591,20 +683,13 @@ public sealed class PhysicsWorld
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
         var size = Vector2.Max(max - min, new Vector2(0.001f));
-        var key = (MathF.Round(size.X, 4), MathF.Round(size.Y, 4));
-        if (!_boxShapes.TryGetValue(key, out var box))
-        {
-            if (_boxShapes.Count > 256) _boxShapes.Clear();
-            // Zero radius: an area query should not reach past its corners.
-            box = new PolygonShape(PolygonTools.CreateRectangle(key.Item1 / 2f, key.Item2 / 2f), 0f) { Radius = 0f };
-            _boxShapes[key] = box;
-        }
-
+        var half = size * 0.5f;
+        ShapeRewrite.Polygon(_box, new(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y));
         var center = (min + max) * 0.5f;
         _queryCircle = false;
         _queryMin = ToAether(min);
         _queryMax = ToAether(max);
-        RunQuery(box, new nkast.Aether.Physics2D.Common.Transform(ToAether(center), 0f), new AABB(ToAether(min), ToAether(max)), mask, minZ, maxZ, results);
+        RunQuery(_box, new nkast.Aether.Physics2D.Common.Transform(ToAether(center), 0f), new AABB(ToAether(min), ToAether(max)), mask, minZ, maxZ, results);
     }
 
     private void BeginCircleQuery(Vector2 center, float radius, int mask, float minZ, float maxZ, List<Collider2D>? results)
@@ -699,6 +784,41 @@ public sealed class PhysicsWorld
         }
 
         return false;
+    }
+
+    // ---- yardstick -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A new library world holding copies of this world's bodies and shapes (positions, types, velocities, layers),
+    /// with none of this runtime's work around the step: what the library alone costs for the scene. Triggers stay
+    /// solid fixtures whose contacts are switched off before solving, as here. The benchmark's yardstick.
+    /// </summary>
+    public World CopyBare()
+    {
+        SyncTransforms();
+        var bare = new World(_world.Gravity);
+        bare.ContactManager.PreSolve += static (Contact contact, ref Manifold _) =>
+        {
+            if (contact.FixtureA.Tag is true || contact.FixtureB.Tag is true) contact.Enabled = false;
+        };
+        foreach (var body in _world.BodyList)
+        {
+            var copy = bare.CreateBody(body.Position, body.Rotation, body.BodyType);
+            copy.SleepingAllowed = false;
+            copy.FixedRotation = body.FixedRotation;
+            copy.LinearVelocity = body.LinearVelocity;
+            foreach (var fixture in body.FixtureList)
+            {
+                var f = copy.CreateFixture(fixture.Shape.Clone());
+                f.Friction = fixture.Friction;
+                f.Restitution = fixture.Restitution;
+                f.CollisionCategories = fixture.CollisionCategories;
+                f.CollidesWith = fixture.CollidesWith;
+                f.Tag = fixture.Tag is Collider2D { IsTrigger: true };
+            }
+        }
+
+        return bare;
     }
 
     // ---- conversions ---------------------------------------------------------------------------------------

@@ -18,6 +18,9 @@ public sealed class MainLoopQueue
         }
     }
 
+    /// <summary>Handlers run so far (on the main loop).</summary>
+    public long Completed { get; private set; }
+
     /// <summary>May be called from any thread.</summary>
     public void Post(Action action)
     {
@@ -35,6 +38,7 @@ public sealed class MainLoopQueue
 
         foreach (var action in _running)
         {
+            Completed++;
             try
             {
                 action();

@@ -28,6 +28,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly X11ButtonPresses? _raw;
     private readonly int[] _rawCounts = new int[MouseButtonCount];
+
+    // Raw presses taken when raylib last polled its events, so that they meet the pointer position of that poll.
+    private readonly int[] _capturedRaw = new int[MouseButtonCount];
     private readonly List<InputBinding> _presses = [];
     private readonly Queue<InputBinding> _later = new();
     private readonly bool[] _stickPushed = new bool[GamepadCount];
@@ -92,14 +95,29 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     private static bool IsAltDown() => Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
 
+    /// <summary>
+    /// Takes the raw presses that came since the last call. The host calls it right after raylib polled its
+    /// events (the end of a frame's drawing), so a press is read with the pointer position and focus of the same
+    /// moment: a press that arrives during the wait for the next frame, with the pointer just moved onto a
+    /// control, would otherwise meet the position from before the move.
+    /// </summary>
+    public void CapturePresses()
+    {
+        if (_raw is null) return;
+        Span<int> fresh = stackalloc int[MouseButtonCount];
+        _raw.Drain(fresh);
+        // Raw presses come from the whole screen: only those over this window, while it has the focus, are ours.
+        if (!Rl.IsWindowFocused() || !Rl.IsCursorOnScreen()) return;
+        for (var b = 0; b < MouseButtonCount; b++) _capturedRaw[b] += fresh[b];
+    }
+
     private void ReadMouse()
     {
         Array.Clear(_rawCounts);
         if (_raw is not null)
         {
-            _raw.Drain(_rawCounts);
-            // Raw presses come from the whole screen: only those over this window, while it has the focus, are ours.
-            if (!Rl.IsWindowFocused() || !Rl.IsCursorOnScreen()) Array.Clear(_rawCounts);
+            _capturedRaw.CopyTo(_rawCounts, 0);
+            Array.Clear(_capturedRaw);
         }
         else
         {

@@ -55,6 +55,10 @@ public sealed class RaylibWindowHost
     /// <see cref="Run"/>. The place to finish what a run's end would.</summary>
     public event Action? DisplayLost;
 
+    /// <summary>Raised after each frame is drawn with the milliseconds it took (the frame, its drawing and the
+    /// buffer swap; not the wait for the next frame's turn), and the part of them that was the engine's frame.</summary>
+    public event Action<double, double>? FrameTimed;
+
     /// <summary>Real seconds since the loop started.</summary>
     public double ElapsedSeconds { get; private set; }
 
@@ -91,7 +95,8 @@ public sealed class RaylibWindowHost
         {
             Rl.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
             Rl.SetExitKey(KeyboardKey.Null);
-            Rl.SetTargetFPS(Math.Max(0, _options.TargetFps));
+            // The loop keeps its own pace, so that a frame's work can be timed apart from its wait.
+            Rl.SetTargetFPS(0);
             if (_options.Icon is { } icon) SetIcon(icon);
             PlaceWindow();
             Rl.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -142,7 +147,9 @@ public sealed class RaylibWindowHost
 
             UpdateScreen();
             CheckFocus();
+            var update = Rl.GetTime();
             _engine.Frame((float)dt);
+            update = Rl.GetTime() - update;
             if (Input.TakeFullscreenToggle()) ToggleFullscreen();
             RememberPlacement();
 
@@ -151,8 +158,12 @@ public sealed class RaylibWindowHost
                 && (_options.ScreenshotAt is { } at ? Rl.GetTime() - start >= at : ending);
             if (shoot) _screenshotTaken = true;
             var saved = Renderer.Draw(_engine, shoot ? _options.ScreenshotPath : null);
+            Input.CapturePresses();
             if (shoot) ReportScreenshot(saved);
+            var worked = Rl.GetTime() - now;
+            FrameTimed?.Invoke(worked * 1000.0, update * 1000.0);
             if (ending) break;
+            if (_options.TargetFps > 0 && worked < 1.0 / fps) Rl.WaitTime(1.0 / fps - worked);
         }
     }
 

@@ -35,7 +35,7 @@ public class CommandLineTests
         Assert.Equal("won", r.GetProperty("result").GetString());
         Assert.Equal("Clear", r.GetProperty("profile").GetProperty("ClearLevels")[1].GetString());
         Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
-        foreach (var field in new[] { "frameMsMean", "frameMsP99", "fixedStepMsMean", "allocBytesPerFrame", "gcCollections" })
+        foreach (var field in new[] { "frameMsMean", "frameMsP99", "fixedStepMsMean", "allocBytesPerFrame", "gcCollections", "frameMsMax", "updateMsMax", "steadyFrames" })
         {
             Assert.True(r.GetProperty("perf").TryGetProperty(field, out _), field);
         }
