@@ -76,6 +76,7 @@ public static class MenuReport
         }
 
         w.WriteEndArray();
+        ShopReport.Write(w, mm);
         w.WriteEndObject();
     }
 

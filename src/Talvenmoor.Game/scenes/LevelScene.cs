@@ -434,5 +434,7 @@ public static class LevelScene
             gm.ResumeGame();
             gm.UnPauseBtn();
         });
+        // Last, so the children the level controller reads by index keep their places.
+        Button(pause, "ShopButton", spanish ? "Tienda" : "Shop", Center, new Vector2(0f, -350f), size, gm.OpenShop);
     }
 }
