@@ -88,7 +88,7 @@ public static partial class MenuScene
         Words(entry, "Description", goods.DescriptionEn, 16f, new Vector2(76f, 6f), new Vector2(424f, 56f), Ink, TextAlign.Left).Shadow = null;
         Words(entry, "Price", "", 20f, new Vector2(-46f, -44f), new Vector2(100f, 32f), Ink, TextAlign.Left).Shadow = null;
         Words(entry, "Stock", "", 20f, new Vector2(60f, -44f), new Vector2(100f, 32f), Ink).Shadow = null;
-        var buy = PictureButton(entry, "BuyBtn", art.BuyButton, new Vector2(208f, -44f), item.BuyItem);
+        var buy = PictureButton(entry, "Buy " + goods.Kind, art.BuyButton, new Vector2(208f, -44f), item.BuyItem);
         buy.PressedSprite = art.BuyButtonPressed;
         Words(buy.GameObject, "Label", ShopItem.BuyEn, 20f);
         var lockText = Words(entry, "LockDescription", goods.LockEn, 18f, new Vector2(76f, 0f), new Vector2(424f, 136f), Ink);

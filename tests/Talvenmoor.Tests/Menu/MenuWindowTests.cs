@@ -1,9 +1,4 @@
-using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
-using Talvenmoor.Game.Save;
-using Talvenmoor.Runtime.Core;
-using Talvenmoor.Runtime.Platform;
-using Talvenmoor.Runtime.Platform.SavedGames;
 using Talvenmoor.Tests.Support;
 using Xunit;
 
@@ -28,25 +23,15 @@ public class MenuWindowTests
     ];
 
     // A player with a few levels behind them, World 2 open, some coins.
-    private static string DataFolder()
+    private static string DataFolder() => SavedGameFolder.Make(p =>
     {
-        var dir = Directory.CreateTempSubdirectory("talvenmoor-menu-window-").FullName;
-        var queue = new MainLoopQueue();
-        var services = new FileGameServices(Path.Combine(dir, "saves", "local"), queue, new MemoryLog(), () => 0);
-        SavedGameMetadata? game = null;
-        services.Open(SaveSystem.SavedGameName, default, default, (_, m) => game = m);
-        queue.Run(ex => throw ex);
-        var p = SaveFile.FirstTime(MenuManager.LevelsW1, MenuManager.Especial_LevelsW1, MenuManager.LevelsW2, MenuManager.Especial_LevelsW2);
         for (var i = 0; i < 5; i++) (p.UnlockedLevels[i], p.ClearLevels[i], p.CompletedLevels[i], p.W1NormalChests[i]) = (Words.Unlocked, Words.Clear, i % 2 == 0 ? Words.Completed : Words.No, i < 2 ? "3" : "0");
         p.UnlockedLevels[5] = Words.Unlocked;
         p.ClearLevels[29] = Words.Clear;
         p.W2ClearLevels[0] = Words.Clear;
         p.W2UnlockedLevels[1] = Words.Unlocked;
         p.PlayerCoins = 250;
-        services.Commit(game!, new(), SaveFileJson.ToBytes(p), (_, _) => { });
-        queue.Run(ex => throw ex);
-        return dir;
-    }
+    }, "talvenmoor-menu-window-");
 
     private static Png Shoot(string lang, string clicks, double at, string path)
     {
