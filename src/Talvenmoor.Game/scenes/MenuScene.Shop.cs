@@ -6,6 +6,7 @@ using Talvenmoor.Runtime.Rendering;
 using Talvenmoor.Runtime.UI;
 using static Talvenmoor.Game.Scenes.MenuPieces;
 using GameLocalization = Talvenmoor.Game.Localization.Localization;
+using UiText = Talvenmoor.Runtime.UI.Text;
 
 namespace Talvenmoor.Game.Scenes;
 
@@ -35,17 +36,31 @@ public static partial class MenuScene
             (MenuManager.SectionUpgrades, 0f, g => texts.ShopMej = g),
             (MenuManager.SectionSkins, 208f, g => texts.ShopVis = g),
         ];
+        var labels = new List<(string, UiText)>();
         foreach (var (section, x, keep) in sections)
         {
-            var tab = SeeThroughButton(tabs, "Tab" + section, new Vector2(x, 0f), new Vector2(200f, 68f), () => ChangeSection(mm, section));
-            keep(Words(tab, "Shop" + section, section, 22f, Vector2.Zero, new Vector2(200f, 60f)).GameObject);
+            var tab = SeeThroughButton(tabs, "Tab" + section, new Vector2(x, 0f), new Vector2(200f, 68f), () =>
+            {
+                mm.MenuBtnSound();
+                mm.btn_ChangeShopSection(section);
+                ColourTabs(labels, mm.ShopSectionShown);
+            });
+            var label = Words(tab, "Shop" + section, section, 22f, Vector2.Zero, new Vector2(200f, 60f));
+            keep(label.GameObject);
+            labels.Add((section, label));
         }
+
+        ColourTabs(labels, MenuManager.SectionItems);
     }
 
-    private static void ChangeSection(MenuManager mm, string section)
+    // The raised tab is sand: its name is ink there, cream on the wooden ones.
+    private static void ColourTabs(List<(string Section, UiText Label)> labels, string chosen)
     {
-        mm.MenuBtnSound();
-        mm.btn_ChangeShopSection(section);
+        foreach (var (section, label) in labels)
+        {
+            label.Color = section == chosen ? Ink : Counter;
+            label.Shadow = section == chosen ? null : new Color(0f, 0f, 0f, 0.6f);
+        }
     }
 
     private static GameObject SeeThroughButton(GameObject parent, string name, Vector2 position, Vector2 size, Action onClick)
@@ -126,16 +141,23 @@ public static partial class MenuScene
         Picture(bag, "BagBtnsBack", art.BagBtnsBack, position);
         var tabs = Picture(bag, "BagBtns", art.BagBtnsSprite, position);
         (string Section, float X, string Es)[] sections = [(MenuManager.SectionItems, -104f, "Objetos"), (MenuManager.SectionUpgrades, 104f, "Mejoras")];
+        var labels = new List<(string, UiText)>();
         foreach (var (section, x, es) in sections)
         {
             var tab = SeeThroughButton(tabs, "BagTab" + section, new Vector2(x, 0f), new Vector2(200f, 68f), () =>
             {
                 mm.MenuBtnSound();
                 mm.btn_ChangeBag(section);
+                ColourTabs(labels, mm.BagSectionShown);
             });
-            texts.MoreTexts.Add((Words(tab, "Label", section, 22f).GameObject, es, section));
+            var label = Words(tab, "Label", section, 22f);
+            texts.MoreTexts.Add((label.GameObject, es, section));
+            labels.Add((section, label));
         }
 
+        ColourTabs(labels, MenuManager.SectionItems);
+        var heading = Words(bag, "Title", "BAG", 40f, new Vector2(0f, 480f), new Vector2(400f, 64f), Counter);
+        texts.MoreTexts.Add((heading.GameObject, "MOCHILA", "BAG"));
         return tabs;
     }
 

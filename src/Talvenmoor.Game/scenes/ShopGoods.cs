@@ -8,14 +8,15 @@ namespace Talvenmoor.Game.Scenes;
 /// </summary>
 public static class ShopGoods
 {
-    public const int PotionPrice = 30;
-    public const int BubbleShieldPrice = 50;
-    public const int PotionsCapacityPrice = 200;
+    public const int PotionPrice = 100;
+    public const int BubbleShieldPrice = 150;
+    public const int PotionsCapacityPrice = 400;
     public const int PotionsCapacityLimit = 2;
 
-    /// <summary>The first fragment's price; later ones cost 1000 × (bought + 1) whatever this says.</summary>
-    public const int HeartFragmentPrice = 500;
-    public const int HeartFragmentLimit = 2;
+    /// <summary>The first fragment's price; later ones cost 1000 × (bought + 1) whatever this says, so 1000 keeps
+    /// the steps even. Four from the shop make one whole heart.</summary>
+    public const int HeartFragmentPrice = 1000;
+    public const int HeartFragmentLimit = 4;
 
     public sealed record Goods(string Kind, string NameEs, string DescriptionEn, string DescriptionEs, string LockEn, string LockEs, int Price, int Limit);
 

@@ -33,9 +33,10 @@ public class MenuWindowTests
         p.PlayerCoins = 250;
     }, "talvenmoor-menu-window-");
 
-    private static Png Shoot(string lang, string clicks, double at, string path)
+    /// <summary>Runs the game in the window and shoots it; <paramref name="dataDir"/> defaults to the player above.</summary>
+    internal static Png Shoot(string lang, string clicks, double at, string path, string? dataDir = null)
     {
-        string[] args = ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll, "--data-dir", DataFolder(), "--lang", lang,
+        string[] args = ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll, "--data-dir", dataDir ?? DataFolder(), "--lang", lang,
             "--seconds", (at + 0.4).ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", path, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         if (clicks.Length > 0) args = [.. args, "--clicks", clicks];
@@ -55,7 +56,7 @@ public class MenuWindowTests
         return set;
     }
 
-    private static int Differing(Png a, Png b, int x0, int y0, int x1, int y1)
+    internal static int Differing(Png a, Png b, int x0, int y0, int x1, int y1)
     {
         var n = 0;
         for (var y = y0; y < y1; y++)
@@ -69,17 +70,28 @@ public class MenuWindowTests
         return n;
     }
 
+    /// <summary>
+    /// Shoots each screen in English and Spanish, four runs at a time, named by <paramref name="prefix"/>, the screen
+    /// and the language. Into TALVENMOOR_LOOK_DIR when it is set; otherwise only the <paramref name="always"/> screens,
+    /// into a temporary folder.
+    /// </summary>
+    internal static IReadOnlyDictionary<string, Png> ShootInBothLanguages(IEnumerable<(string Name, string Clicks, double At, string? DataDir)> screens, string prefix, string[] always)
+    {
+        var dir = Environment.GetEnvironmentVariable("TALVENMOOR_LOOK_DIR");
+        var shots = dir ?? Directory.CreateTempSubdirectory("talvenmoor-look-").FullName;
+        var chosen = dir is null ? screens.Where(s => always.Contains(s.Name)) : screens;
+        var taken = new System.Collections.Concurrent.ConcurrentDictionary<string, Png>();
+        var runs = chosen.SelectMany(s => new[] { "en", "es" }.Select(lang => (s.Name, s.Clicks, s.At, s.DataDir, Lang: lang))).ToList();
+        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = 4 }, r =>
+            taken[r.Name + "-" + r.Lang] = Shoot(r.Lang, r.Clicks, r.At, Path.Combine(shots, $"{prefix}{r.Name}-{r.Lang}.png"), r.DataDir));
+        return taken;
+    }
+
     [SkippableFact]
     public void The_main_menu_shows_its_play_button_in_either_language_and_a_press_on_it_opens_the_worlds()
     {
         Skip.IfNot(Repo.HasXvfb, "xvfb-run is not installed");
-        var dir = Environment.GetEnvironmentVariable("TALVENMOOR_LOOK_DIR");
-        var shots = dir ?? Directory.CreateTempSubdirectory("talvenmoor-menu-look-").FullName;
-        var screens = dir is null ? Screens.Where(s => s.Name is "main" or "worlds") : Screens;
-        var taken = new System.Collections.Concurrent.ConcurrentDictionary<string, Png>();
-        var runs = screens.SelectMany(s => new[] { "en", "es" }.Select(lang => (s.Name, s.Clicks, s.At, Lang: lang))).ToList();
-        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = 4 }, r =>
-            taken[r.Name + "-" + r.Lang] = Shoot(r.Lang, r.Clicks, r.At, Path.Combine(shots, $"menu-{r.Name}-{r.Lang}.png")));
+        var taken = ShootInBothLanguages(Screens.Select(s => (s.Name, s.Clicks, s.At, (string?)null)), "menu-", ["main", "worlds"]);
 
         var (en, es) = (taken["main-en"], taken["main-es"]);
         Assert.Equal((360, 640), (en.Width, en.Height));

@@ -16,16 +16,16 @@ public class ShopItemTests
     // kind, coins, potions/capacity held, fragments bought, capacity bought, shields held,
     // then: bought?, coins after, price shown after
     [Theory]
-    [InlineData(ShopItem.Potion, 30, 0, 0, 0, 1, true, 0, "30")]
-    [InlineData(ShopItem.Potion, 29, 0, 0, 0, 1, false, 29, "30")]
-    [InlineData(ShopItem.Potion, 500, 1, 0, 0, 1, false, 500, "30")]
-    [InlineData(ShopItem.BubbleShield, 50, 1, 0, 0, 0, true, 0, "50")]
-    [InlineData(ShopItem.BubbleShield, 500, 1, 0, 0, 1, false, 500, "50")]
-    [InlineData(ShopItem.PotionsCapacity, 200, 1, 0, 0, 1, true, 0, "200")]
-    [InlineData(ShopItem.PotionsCapacity, 199, 1, 0, 0, 1, false, 199, "200")]
-    [InlineData(ShopItem.HeartFragment, 500, 1, 0, 0, 1, true, 0, "2000")]
+    [InlineData(ShopItem.Potion, ShopGoods.PotionPrice, 0, 0, 0, 1, true, 0, "100")]
+    [InlineData(ShopItem.Potion, ShopGoods.PotionPrice - 1, 0, 0, 0, 1, false, ShopGoods.PotionPrice - 1, "100")]
+    [InlineData(ShopItem.Potion, 5000, 1, 0, 0, 1, false, 5000, "100")]
+    [InlineData(ShopItem.BubbleShield, ShopGoods.BubbleShieldPrice, 1, 0, 0, 0, true, 0, "150")]
+    [InlineData(ShopItem.BubbleShield, 5000, 1, 0, 0, 1, false, 5000, "150")]
+    [InlineData(ShopItem.PotionsCapacity, ShopGoods.PotionsCapacityPrice, 1, 0, 0, 1, true, 0, "400")]
+    [InlineData(ShopItem.PotionsCapacity, ShopGoods.PotionsCapacityPrice - 1, 1, 0, 0, 1, false, ShopGoods.PotionsCapacityPrice - 1, "400")]
+    [InlineData(ShopItem.HeartFragment, ShopGoods.HeartFragmentPrice, 1, 0, 0, 1, true, 0, "2000")]
     [InlineData(ShopItem.HeartFragment, 1999, 1, 1, 0, 1, false, 1999, "2000")]
-    [InlineData(ShopItem.HeartFragment, 2500, 1, 1, 0, 1, true, 500, "3000")]
+    [InlineData(ShopItem.HeartFragment, 3500, 1, 2, 0, 1, true, 500, "4000")]
     public void A_purchase_goes_through_with_enough_coins_under_the_limit_and_is_saved_at_once(
         string kind, int coins, int potions, int fragmentsBought, int capacityBought, int shields, bool bought, int coinsAfter, string priceAfter)
     {
@@ -75,6 +75,7 @@ public class ShopItemTests
         Assert.Equal((3, 3, 0), (m.Saved().MaxPlayerHP, m.Saved().PlayerHP, m.Saved().CurrentHeartFragments));
         Assert.Equal("3000", entry.TextOf(ShopItem.PriceChild));
         Assert.Equal("2/" + ShopGoods.HeartFragmentLimit, entry.TextOf(ShopItem.StockChild));
+        Assert.Same(entry.Sprite_0, Picture(entry));
     }
 
     [Theory]

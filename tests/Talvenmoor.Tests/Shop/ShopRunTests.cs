@@ -26,7 +26,7 @@ public class ShopRunTests
 
     private static string Player() => SavedGameFolder.Make(p =>
     {
-        (p.PlayerCoins, p.UnlockedPotion, p.PlayerPotions, p.MaxPlayerPotions) = (100, Words.Yes, 0, 1);
+        (p.PlayerCoins, p.UnlockedPotion, p.PlayerPotions, p.MaxPlayerPotions) = (250, Words.Yes, 0, 1);
         p.UnlockedLevels[1] = Words.Unlocked;
     });
 
@@ -38,12 +38,12 @@ public class ShopRunTests
         Assert.Equal("ShopMenu", shop.GetProperty("screen").GetString());
         var entries = shop.GetProperty("shop").GetProperty("entries").EnumerateArray().ToList();
         var potion = entries.Single(e => e.GetProperty("kind").GetString() == ShopItem.Potion);
-        Assert.Equal(("30", "0/1", false, false, "Buy"), (potion.GetProperty("price").GetString(), potion.GetProperty("stock").GetString(),
+        Assert.Equal(("100", "0/1", false, false, "Buy"), (potion.GetProperty("price").GetString(), potion.GetProperty("stock").GetString(),
             potion.GetProperty("locked").GetBoolean(), potion.GetProperty("soldOut").GetBoolean(), potion.GetProperty("buyLabel").GetString()));
         var shield = entries.Single(e => e.GetProperty("kind").GetString() == ShopItem.BubbleShield);
         Assert.True(shield.GetProperty("locked").GetBoolean());
         Assert.True(entries.Single(e => e.GetProperty("kind").GetString() == ShopItem.HeartFragment).GetProperty("hidden").GetBoolean());
-        Assert.Equal("100", shop.GetProperty("coins").GetString());
+        Assert.Equal("250", shop.GetProperty("coins").GetString());
 
         // Second run: the same, then a press on the potion's buy button and one on the exit.
         var dir = Player();
@@ -54,7 +54,7 @@ public class ShopRunTests
         var level = r.GetProperty("level");
         Assert.Equal((Words.World1, Words.Normal, 2), (level.GetProperty("world").GetString(), level.GetProperty("type").GetString(), level.GetProperty("number").GetInt32()));
         var saved = SavedGameFolder.Read(dir);
-        Assert.Equal((100 - ShopGoods.PotionPrice, 1), (saved.PlayerCoins, saved.PlayerPotions));
+        Assert.Equal((250 - ShopGoods.PotionPrice, 1), (saved.PlayerCoins, saved.PlayerPotions));
         Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
     }
 }

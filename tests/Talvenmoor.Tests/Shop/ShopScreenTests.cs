@@ -154,7 +154,7 @@ public class ShopScreenTests
         var panel = m.Mm.CoinString!.Transform.Parent!;
         Assert.Equal((m.Mm.ShopMenu!.Transform, MenuManager.ShopCoinsSiblingIndex), (panel.Parent, panel.GetSiblingIndex()));
         Assert.Equal("77", MenuManager.TextOf(m.Mm.CoinString));
-        Assert.Equal("30", m.Entry(ShopItem.Potion).TextOf(ShopItem.PriceChild));
+        Assert.Equal(ShopItem.Number(ShopGoods.PotionPrice), m.Entry(ShopItem.Potion).TextOf(ShopItem.PriceChild));
 
         m.Tap("ShopExitBtn");
         Active(m.Mm.ShopMenu, false, "the shop");
