@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Talvenmoor.Game.Content.Menu;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
@@ -160,5 +161,59 @@ public class ShopScreenTests
         Active(m.Mm.ShopMenu, false, "the shop");
         Assert.Equal((m.Mm.WorldsMenu!.Transform, MenuManager.WorldsCoinsSiblingIndex), (panel.Parent, panel.GetSiblingIndex()));
         Assert.Null(m.Mm.ShopAnimsRoutine);
+    }
+
+    private static JsonElement Report(MenuKit m)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            MenuReport.Write(w, m.Mm);
+            w.WriteEndObject();
+        }
+
+        return JsonDocument.Parse(buffer.ToArray()).RootElement.GetProperty("menu");
+    }
+
+    [Fact]
+    public void The_report_shows_the_shop_and_the_bag_only_while_shown_with_each_entry_as_the_player_sees_it()
+    {
+        var m = ShopKit.Open(p => (p.PlayerCoins, p.UnlockedPotion, p.MaxPotionsBuyed) = (500, Words.Yes, ShopGoods.PotionsCapacityLimit), language: Words.Spanish);
+        m.Tap("TabUpgrades");
+        var shop = Report(m).GetProperty("shop");
+        Assert.Equal(MenuManager.SectionUpgrades, shop.GetProperty("section").GetString());
+        var entries = shop.GetProperty("entries").EnumerateArray().ToDictionary(e => e.GetProperty("kind").GetString()!);
+        var capacity = entries[ShopItem.PotionsCapacity];
+        Assert.Equal((true, false, false, "2/2"), (capacity.GetProperty("soldOut").GetBoolean(), capacity.GetProperty("buyShown").GetBoolean(),
+            capacity.GetProperty("hidden").GetBoolean(), capacity.GetProperty("stock").GetString()));
+        var fragment = entries[ShopItem.HeartFragment];
+        Assert.Equal(("1000", "Comprar", true), (fragment.GetProperty("price").GetString(), fragment.GetProperty("buyLabel").GetString(), fragment.GetProperty("buyShown").GetBoolean()));
+        Assert.True(entries[ShopItem.Potion].GetProperty("hidden").GetBoolean());
+        Assert.False(Report(m).TryGetProperty("bag", out _));
+
+        m.Tap("ShopExitBtn");
+        m.Game.Seconds(1);
+        Assert.False(Report(m).TryGetProperty("shop", out _));
+    }
+
+    [Fact]
+    public void The_report_shows_the_bag_with_its_hidden_lines()
+    {
+        var m = Bag(p => (p.MaxPlayerHP, p.CurrentHeartFragments) = (3, 1));
+        var bag = Report(m).GetProperty("bag");
+        Assert.Equal(MenuManager.SectionItems, bag.GetProperty("section").GetString());
+        var entries = bag.GetProperty("entries").EnumerateArray().ToDictionary(e => e.GetProperty("kind").GetString()!);
+        Assert.True(entries[ShopItem.Potion].GetProperty("hidden").GetBoolean());
+        Assert.True(entries[ShopItem.BubbleShield].GetProperty("hidden").GetBoolean());
+
+        m.Tap("BagTabUpgrades");
+        bag = Report(m).GetProperty("bag");
+        Assert.Equal(MenuManager.SectionUpgrades, bag.GetProperty("section").GetString());
+        entries = bag.GetProperty("entries").EnumerateArray().ToDictionary(e => e.GetProperty("kind").GetString()!);
+        Assert.True(entries[ShopItem.PotionsCapacity].GetProperty("hidden").GetBoolean());
+        var heart = entries[ShopItem.HeartFragment];
+        Assert.Equal((false, "1/4", "+1", "Hearts:"), (heart.GetProperty("hidden").GetBoolean(), heart.GetProperty("fragments").GetString(),
+            heart.GetProperty("bonus").GetString(), heart.GetProperty("bonusName").GetString()));
     }
 }
