@@ -82,6 +82,9 @@ public sealed class ShopItem : Component
         SetText(NameChild, spanish ? es_ItemName : en_ItemName);
         SetText(DescriptionChild, spanish ? es_ItemDescription : en_ItemDescription);
         LoadSaveInfo();
+        SetText(PriceChild, Number(ItemCost));
+        if (Child(BuyChild) is { Transform.ChildCount: > 0 } buy) SetText(buy.Transform.GetChild(0).GameObject, spanish ? BuyEs : BuyEn);
+        SetText(LockChild, spanish ? es_LockDescription : en_LockDescription);
     }
 
     // Entries compare the stored choice only: a player who never chose reads the shop in English.
@@ -90,10 +93,6 @@ public sealed class ShopItem : Component
     private void LoadSaveInfo()
     {
         if (Profile is not { } p) return;
-        SetText(PriceChild, Number(ItemCost));
-        if (Child(BuyChild) is { Transform.ChildCount: > 0 } buy) SetText(buy.Transform.GetChild(0).GameObject, Spanish ? BuyEs : BuyEn);
-        SetText(LockChild, Spanish ? es_LockDescription : en_LockDescription);
-
         switch (en_ItemName)
         {
             case Potion:
