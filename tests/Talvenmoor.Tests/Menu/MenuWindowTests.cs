@@ -71,19 +71,20 @@ public class MenuWindowTests
     }
 
     /// <summary>
-    /// Shoots each screen in English and Spanish, four runs at a time, named by <paramref name="prefix"/>, the screen
-    /// and the language. Into TALVENMOOR_LOOK_DIR when it is set; otherwise only the <paramref name="always"/> screens,
+    /// Shoots each screen in English and Spanish, four runs at a time, each run with a data folder of its own, named by <paramref name="prefix"/>, the screen
+    /// and the language. Into TALVENMOOR_LOOK_DIR when it is set (a relative folder is the repository's); otherwise only the <paramref name="always"/> screens,
     /// into a temporary folder.
     /// </summary>
-    internal static IReadOnlyDictionary<string, Png> ShootInBothLanguages(IEnumerable<(string Name, string Clicks, double At, string? DataDir)> screens, string prefix, string[] always)
+    internal static IReadOnlyDictionary<string, Png> ShootInBothLanguages(IEnumerable<(string Name, string Clicks, double At, Func<string> DataDir)> screens, string prefix, string[] always)
     {
-        var dir = Environment.GetEnvironmentVariable("TALVENMOOR_LOOK_DIR");
+        // A relative folder is the repository's: tests run in their build folder.
+        var dir = Environment.GetEnvironmentVariable("TALVENMOOR_LOOK_DIR") is { Length: > 0 } d ? Path.Combine(Repo.Root, d) : null;
         var shots = dir ?? Directory.CreateTempSubdirectory("talvenmoor-look-").FullName;
         var chosen = dir is null ? screens.Where(s => always.Contains(s.Name)) : screens;
         var taken = new System.Collections.Concurrent.ConcurrentDictionary<string, Png>();
         var runs = chosen.SelectMany(s => new[] { "en", "es" }.Select(lang => (s.Name, s.Clicks, s.At, s.DataDir, Lang: lang))).ToList();
         Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = 4 }, r =>
-            taken[r.Name + "-" + r.Lang] = Shoot(r.Lang, r.Clicks, r.At, Path.Combine(shots, $"{prefix}{r.Name}-{r.Lang}.png"), r.DataDir));
+            taken[r.Name + "-" + r.Lang] = Shoot(r.Lang, r.Clicks, r.At, Path.Combine(shots, $"{prefix}{r.Name}-{r.Lang}.png"), r.DataDir()));
         return taken;
     }
 
@@ -91,7 +92,7 @@ public class MenuWindowTests
     public void The_main_menu_shows_its_play_button_in_either_language_and_a_press_on_it_opens_the_worlds()
     {
         Skip.IfNot(Repo.HasXvfb, "xvfb-run is not installed");
-        var taken = ShootInBothLanguages(Screens.Select(s => (s.Name, s.Clicks, s.At, (string?)null)), "menu-", ["main", "worlds"]);
+        var taken = ShootInBothLanguages(Screens.Select(s => (s.Name, s.Clicks, s.At, (Func<string>)DataFolder)), "menu-", ["main", "worlds"]);
 
         var (en, es) = (taken["main-en"], taken["main-es"]);
         Assert.Equal((360, 640), (en.Width, en.Height));

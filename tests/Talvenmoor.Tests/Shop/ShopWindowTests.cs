@@ -40,7 +40,7 @@ public class ShopWindowTests
     public void Every_section_and_tab_shows_in_either_language_and_a_press_on_a_tab_changes_the_list()
     {
         Skip.IfNot(Repo.HasXvfb, "xvfb-run is not installed");
-        var taken = MenuWindowTests.ShootInBothLanguages(Screens.Select(s => (s.Name, s.Clicks, s.At, (string?)Player(s.NewPlayer))), "", ["shop-items", "shop-upgrades"]);
+        var taken = MenuWindowTests.ShootInBothLanguages(Screens.Select(s => (s.Name, s.Clicks, s.At, (Func<string>)(() => Player(s.NewPlayer)))), "", ["shop-items", "shop-upgrades"]);
 
         var (items, upgrades) = (taken["shop-items-en"], taken["shop-upgrades-en"]);
         Assert.Equal((360, 640), (items.Width, items.Height));
