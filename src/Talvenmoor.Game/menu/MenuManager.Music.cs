@@ -91,11 +91,14 @@ public sealed partial class MenuManager
         while (ShopMenu is { ActiveInHierarchy: true })
         {
             RandomNumber = Engine.Random.Range(1, 101);
-            var state = RandomNumber <= 50 ? Content.Menu.MenuArt.SellerIdle : RandomNumber <= 75 ? Content.Menu.MenuArt.SellerVertical : Content.Menu.MenuArt.SellerHorizontal;
-            shop_Seller?.GetComponent<Animator>()?.Play(state, 0, 0f);
+            shop_Seller?.GetComponent<Animator>()?.Play(SellerState(RandomNumber), 0, 0f);
             yield return new WaitForSeconds(Engine.Random.Range(SellerWaitMin, SellerWaitMax));
         }
     }
+
+    /// <summary>The seller's draw table: idle for half the draws from 1 to 100, each of the others for a quarter.</summary>
+    public static string SellerState(int draw) =>
+        draw <= 50 ? Content.Menu.MenuArt.SellerIdle : draw <= 75 ? Content.Menu.MenuArt.SellerVertical : Content.Menu.MenuArt.SellerHorizontal;
 
     public void StopRandomShopAnims()
     {

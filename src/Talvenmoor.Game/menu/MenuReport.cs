@@ -81,6 +81,7 @@ public static class MenuReport
         }
 
         w.WriteEndArray();
+        ShopReport.Write(w, mm);
         w.WriteEndObject();
     }
 

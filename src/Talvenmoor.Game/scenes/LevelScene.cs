@@ -428,12 +428,12 @@ public static class LevelScene
         var dim = pause.CreateChild("Dim");
         dim.AddComponent(new RectTransform().Stretch());
         dim.AddComponent(new Image { Color = new Color(0.04f, 0.05f, 0.12f, 0.72f) });
-        Label(pause, "Title", spanish ? "PAUSA" : "PAUSED", 72f, Center, new Vector2(0f, 330f), new Vector2(600f, 100f), Color.FromHex("#fff6c8"));
+        Label(pause, "Title", spanish ? "PAUSA" : "PAUSED", 72f, Center, new Vector2(0f, 430f), new Vector2(600f, 100f), Color.FromHex("#fff6c8"));
         var size = new Vector2(420f, 100f);
-        Button(pause, "RestartButton", spanish ? "Reiniciar" : "Restart", Center, new Vector2(0f, 40f), size, gm.RestartLevelFromPauseBtn);
-        Button(pause, "MenuButton", spanish ? "Menú" : "Menu", Center, new Vector2(0f, -90f), size, gm.ReturnToMainMenu);
-        Button(pause, "NextLevelButton", spanish ? "Siguiente nivel" : "Next level", Center, new Vector2(0f, -220f), size, gm.NextLevel);
-        var resume = Button(pause, "ResumeButton", spanish ? "Continuar" : "Resume", Center, new Vector2(0f, 170f), size, null, new Color(0.18f, 0.55f, 0.3f, 0.95f));
+        Button(pause, "RestartButton", spanish ? "Reiniciar" : "Restart", Center, new Vector2(0f, 175f), size, gm.RestartLevelFromPauseBtn);
+        Button(pause, "MenuButton", spanish ? "Menú" : "Menu", Center, new Vector2(0f, 60f), size, gm.ReturnToMainMenu);
+        Button(pause, "NextLevelButton", spanish ? "Siguiente nivel" : "Next level", Center, new Vector2(0f, -55f), size, gm.NextLevel);
+        var resume = Button(pause, "ResumeButton", spanish ? "Continuar" : "Resume", Center, new Vector2(0f, 290f), size, null, new Color(0.18f, 0.55f, 0.3f, 0.95f));
         resume.OnClick(() =>
         {
             pause.SetActive(false);
@@ -441,9 +441,11 @@ public static class LevelScene
             gm.UnPauseBtn();
         });
 
-        // After the indexed children: the remap panel, opened from here until the options screen has it.
+        // After the indexed children, so the ones the level controller reads keep their places: the shop, and the
+        // remap panel (the options screen opens it too).
+        Button(pause, "ShopButton", spanish ? "Tienda" : "Shop", Center, new Vector2(0f, -170f), size, gm.OpenShop);
         var controls = ControlsPanel.Build(pause, spanish);
-        Button(pause, "ControlsButton", spanish ? "Controles" : "Controls", Center, new Vector2(0f, -350f), size, controls.Open);
+        Button(pause, "ControlsButton", spanish ? "Controles" : "Controls", Center, new Vector2(0f, -285f), size, controls.Open);
         controls.Transform.SetAsLastSibling();
     }
 }

@@ -223,35 +223,43 @@ public static partial class MenuScene
         // Sibling index 2 is where the coin display comes in.
         Rect(shop, "CoinPlace", Vector2.Zero, Vector2.Zero);
 
-        var tabs = Picture(shop, "ShopBtns", art.ShopBtnsSprite1, new Vector2(0f, 400f));
+        // The seller stands behind the counter, its feet hidden by the counter's front; the climber stands on top.
+        // Both are the counter's children, so they follow it where a tall screen moves it.
+        var counter = Rect(shop, "ShopMostrador", new Vector2(0f, -60f), SizeOf(art.ShopMostrador));
+        layout.ShopMostrador = counter;
+        var seller = Picture(counter, "shop_Seller", art.SellerSprite, new Vector2(0f, 100f));
+        seller.AddComponent(new Animator { Controller = art.SellerController });
+        mm.shop_Seller = seller;
+        Picture(counter, "Front", art.ShopMostrador, Vector2.Zero);
+        var counterTop = SizeOf(art.ShopMostrador).Y / 2f;
+        mm.shop_Alipinist = Picture(counter, "shop_Alipinist", art.shop_Alipinist, new Vector2(-230f, counterTop + SizeOf(art.shop_Alipinist).Y / 2f));
+
+        // The goods fill the floor under the counter, measured from the bottom edge, with their tabs on top.
+        var tabs = Picture(shop, "ShopBtns", art.ShopBtnsSprite1, new Vector2(0f, ShopTabsFromBottom), Bottom);
         mm.ShopBtns = tabs;
-        texts.ShopCons = Words(tabs, "ShopCons", "Items", 22f, new Vector2(-208f, 0f), new Vector2(200f, 60f)).GameObject;
-        texts.ShopMej = Words(tabs, "ShopMej", "Upgrades", 22f, Vector2.Zero, new Vector2(200f, 60f)).GameObject;
-        texts.ShopVis = Words(tabs, "ShopVis", "Skins", 22f, new Vector2(208f, 0f), new Vector2(200f, 60f)).GameObject;
-        mm.ScrollView_Items = Rect(shop, "ScrollView_Items", new Vector2(0f, 150f), new Vector2(640f, 420f));
-        mm.ScrollView_Upgrades = Rect(shop, "ScrollView_Upgrades", new Vector2(0f, 150f), new Vector2(640f, 420f));
+        ShopTabs(tabs, mm, texts);
+        mm.ScrollView_Items = ShopListRect(shop, "ScrollView_Items");
+        ShopList(mm.ScrollView_Items, ShopGoods.Items, art);
+        mm.ScrollView_Upgrades = ShopListRect(shop, "ScrollView_Upgrades");
+        ShopList(mm.ScrollView_Upgrades, ShopGoods.Upgrades, art);
         mm.ScrollView_Upgrades.SetActive(false);
-        mm.ScrollView_Skins = Rect(shop, "ScrollView_Skins", new Vector2(0f, 150f), new Vector2(640f, 420f));
+        mm.ScrollView_Skins = ShopListRect(shop, "ScrollView_Skins");
         texts.SoonSkins_txt = Words(mm.ScrollView_Skins, "SoonSkins_txt", "Soon", 40f, Vector2.Zero, new Vector2(600f, 80f), Counter).GameObject;
         mm.ScrollView_Skins.SetActive(false);
 
-        // The seller stands behind the counter: drawn first, its feet hidden.
-        var seller = Picture(shop, "shop_Seller", art.SellerSprite, new Vector2(0f, 10f));
-        seller.AddComponent(new Animator { Controller = art.SellerController });
-        mm.shop_Seller = seller;
-        var counter = Picture(shop, "ShopMostrador", art.ShopMostrador, new Vector2(0f, -60f));
-        layout.ShopMostrador = counter;
-        mm.shop_Alipinist = Picture(shop, "shop_Alipinist", art.shop_Alipinist, new Vector2(-230f, -420f));
-        PictureButton(shop, "ShopExitBtn", art.BackButton, new Vector2(70f, 70f), mm.ShopExitBtn, BottomLeft);
+        // Top left, clear of the goods.
+        PictureButton(shop, "ShopExitBtn", art.BackButton, new Vector2(70f, -65f), mm.ShopExitBtn, new Vector2(0f, 1f));
     }
 
-    private static void BuildBag(GameObject canvas, MenuManager mm, MenuArt art)
+    private static void BuildBag(GameObject canvas, MenuManager mm, GameLocalization texts, MenuArt art)
     {
         var bag = Panel(canvas, "BagMenu");
         mm.BagMenu = bag;
-        mm.BagBtns = Picture(bag, "BagBtns", art.BagBtnsSprite, new Vector2(0f, 400f));
+        mm.BagBtns = BagTabs(bag, mm, texts, art);
         mm.ScrollView_IBag = Rect(bag, "ScrollView_IBag", new Vector2(0f, 50f), new Vector2(640f, 600f));
+        BagList(mm.ScrollView_IBag, ShopGoods.BagItems, art);
         mm.ScrollView_UBag = Rect(bag, "ScrollView_UBag", new Vector2(0f, 50f), new Vector2(640f, 600f));
+        BagList(mm.ScrollView_UBag, ShopGoods.BagUpgrades, art);
         mm.ScrollView_UBag.SetActive(false);
         PictureButton(bag, "CloseBtn", art.CloseButton, new Vector2(300f, 470f), () => mm.ClosePanel(mm.BagMenu));
     }

@@ -80,7 +80,7 @@ public static partial class MenuScene
         BuildWorldsMenu(canvas, mm, texts, art);
         BuildLevelsMenu(canvas, mm, texts, art);
         BuildShop(canvas, mm, texts, layout, art);
-        BuildBag(canvas, mm, art);
+        BuildBag(canvas, mm, texts, art);
         BuildOptions(canvas, mm, texts, art);
         BuildOutsidePanels(canvas, mm, texts, art);
         BuildConnection(canvas, mm, texts, art);

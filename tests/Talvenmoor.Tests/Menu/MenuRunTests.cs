@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
 using Talvenmoor.Game.Scenes;
+using Talvenmoor.Tests.Support;
 using Xunit;
 
 namespace Talvenmoor.Tests.Menu;
@@ -18,14 +18,6 @@ public class MenuRunTests
         string[] args = ["--headless", "--data-dir", dir, "--report", report, .. extra];
         Assert.Equal(0, GameLauncher.Run(LaunchOptions.Parse(args)));
         return JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
-    }
-
-    private static string Click(double seconds, JsonElement menu, string control)
-    {
-        var rect = menu.GetProperty("controls").EnumerateArray().Single(c => c.GetProperty("name").GetString() == control).GetProperty("rect");
-        var x = rect.GetProperty("x").GetDouble() + rect.GetProperty("width").GetDouble() / 2;
-        var y = rect.GetProperty("y").GetDouble() + rect.GetProperty("height").GetDouble() / 2;
-        return string.Create(CultureInfo.InvariantCulture, $"{seconds}@{x},{y}");
     }
 
     [Fact]
@@ -47,15 +39,15 @@ public class MenuRunTests
     {
         var main = Run("--seconds", "4").GetProperty("menu");
         Assert.Equal("MainMenu", main.GetProperty("screen").GetString());
-        var play = Click(4, main, "playBtn");
+        var play = ReportClicks.Click(4, main, "playBtn");
 
         var worlds = Run("--seconds", "5", "--clicks", play).GetProperty("menu");
         Assert.Equal("WorldsMenu", worlds.GetProperty("screen").GetString());
-        var world1 = Click(5, worlds, "World1Btn");
+        var world1 = ReportClicks.Click(5, worlds, "World1Btn");
 
         var levels = Run("--seconds", "6", "--clicks", play + ";" + world1).GetProperty("menu");
         Assert.Equal("LevelsMenu", levels.GetProperty("screen").GetString());
-        var level2 = Click(6, levels, "W1 Level 2");
+        var level2 = ReportClicks.Click(6, levels, "W1 Level 2");
 
         var r = Run("--seconds", "7", "--clicks", string.Join(';', play, world1, level2));
         Assert.Equal(MenuScene.BuildIndex, r.GetProperty("scene").GetProperty("buildIndex").GetInt32());

@@ -1,9 +1,5 @@
-using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Save;
-using Talvenmoor.Runtime.Core;
-using Talvenmoor.Runtime.Platform;
-using Talvenmoor.Runtime.Platform.SavedGames;
 using Talvenmoor.Tests.Support;
 using Xunit;
 
@@ -38,15 +34,8 @@ public class MenuWindowTests
     }
 
     // A player with a few levels behind them, World 2 open, some coins.
-    internal static string DataFolder(Action<SaveFile>? change = null)
+    internal static string DataFolder(Action<SaveFile>? change = null) => SavedGameFolder.Make(p =>
     {
-        var dir = Directory.CreateTempSubdirectory("talvenmoor-menu-window-").FullName;
-        var queue = new MainLoopQueue();
-        var services = new FileGameServices(Path.Combine(dir, "saves", "local"), queue, new MemoryLog(), () => 0);
-        SavedGameMetadata? game = null;
-        services.Open(SaveSystem.SavedGameName, default, default, (_, m) => game = m);
-        queue.Run(ex => throw ex);
-        var p = SaveFile.FirstTime(MenuManager.LevelsW1, MenuManager.Especial_LevelsW1, MenuManager.LevelsW2, MenuManager.Especial_LevelsW2);
         for (var i = 0; i < 5; i++) (p.UnlockedLevels[i], p.ClearLevels[i], p.CompletedLevels[i], p.W1NormalChests[i]) = (Words.Unlocked, Words.Clear, i % 2 == 0 ? Words.Completed : Words.No, i < 2 ? "3" : "0");
         p.UnlockedLevels[5] = Words.Unlocked;
         p.ClearLevels[29] = Words.Clear;
@@ -54,11 +43,10 @@ public class MenuWindowTests
         p.W2UnlockedLevels[1] = Words.Unlocked;
         p.PlayerCoins = 250;
         change?.Invoke(p);
-        services.Commit(game!, new(), SaveFileJson.ToBytes(p), (_, _) => { });
-        queue.Run(ex => throw ex);
-        return dir;
-    }
+    }, "talvenmoor-menu-window-");
 
+    /// <summary>Runs the game in the window and shoots it; <paramref name="dataDir"/> defaults to the player above,
+    /// <paramref name="settings"/> to addresses nothing answers, so the screens never depend on the network.</summary>
     internal static Png Shoot(string lang, string clicks, double at, string path, string? dataDir = null, string? settings = null)
     {
         string[] args = ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Repo.GameDll, "--data-dir", dataDir ?? DataFolder(), "--lang", lang, "--window", "360x640", "--settings", settings ?? Offline,
@@ -95,17 +83,29 @@ public class MenuWindowTests
         return n;
     }
 
+    /// <summary>
+    /// Shoots each screen in English and Spanish, four runs at a time, each run with a data folder of its own, named by <paramref name="prefix"/>, the screen
+    /// and the language. Into TALVENMOOR_LOOK_DIR when it is set (a relative folder is the repository's); otherwise only the <paramref name="always"/> screens,
+    /// into a temporary folder.
+    /// </summary>
+    internal static IReadOnlyDictionary<string, Png> ShootInBothLanguages(IEnumerable<(string Name, string Clicks, double At, Func<string> DataDir)> screens, string prefix, string[] always)
+    {
+        // A relative folder is the repository's: tests run in their build folder.
+        var dir = Environment.GetEnvironmentVariable("TALVENMOOR_LOOK_DIR") is { Length: > 0 } d ? Path.Combine(Repo.Root, d) : null;
+        var shots = dir ?? Directory.CreateTempSubdirectory("talvenmoor-look-").FullName;
+        var chosen = dir is null ? screens.Where(s => always.Contains(s.Name)) : screens;
+        var taken = new System.Collections.Concurrent.ConcurrentDictionary<string, Png>();
+        var runs = chosen.SelectMany(s => new[] { "en", "es" }.Select(lang => (s.Name, s.Clicks, s.At, s.DataDir, Lang: lang))).ToList();
+        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = 4 }, r =>
+            taken[r.Name + "-" + r.Lang] = Shoot(r.Lang, r.Clicks, r.At, Path.Combine(shots, $"{prefix}{r.Name}-{r.Lang}.png"), r.DataDir()));
+        return taken;
+    }
+
     [SkippableFact]
     public void The_main_menu_shows_its_play_button_in_either_language_and_a_press_on_it_opens_the_worlds()
     {
         Needs.Xvfb();
-        var dir = Environment.GetEnvironmentVariable("TALVENMOOR_LOOK_DIR");
-        var shots = dir ?? Directory.CreateTempSubdirectory("talvenmoor-menu-look-").FullName;
-        var screens = dir is null ? Screens.Where(s => s.Name is "main" or "worlds") : Screens;
-        var taken = new System.Collections.Concurrent.ConcurrentDictionary<string, Png>();
-        var runs = screens.SelectMany(s => new[] { "en", "es" }.Select(lang => (s.Name, s.Clicks, s.At, Lang: lang))).ToList();
-        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = 4 }, r =>
-            taken[r.Name + "-" + r.Lang] = Shoot(r.Lang, r.Clicks, r.At, Path.Combine(shots, $"menu-{r.Name}-{r.Lang}.png")));
+        var taken = ShootInBothLanguages(Screens.Select(s => (s.Name, s.Clicks, s.At, (Func<string>)(() => DataFolder()))), "menu-", ["main", "worlds"]);
 
         var (en, es) = (taken["main-en"], taken["main-es"]);
         Assert.Equal((360, 640), (en.Width, en.Height));
