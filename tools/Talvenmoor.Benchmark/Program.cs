@@ -9,7 +9,7 @@ using Talvenmoor.Runtime.Physics;
 // Frame cost and allocation of steady play on the largest shipped level, headless, the bot playing.
 // Run in Release: dotnet run -c Release --project tools/Talvenmoor.Benchmark [-- frames]
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30_000;
-var levels = LevelLibrary.World1Normal;
+var levels = LevelCatalog.World1NormalMaps;
 var largest = levels.Select((map, i) => (map, number: i + 1)).OrderByDescending(l => l.map.Width * l.map.Height).ThenByDescending(l => l.number).First();
 Console.WriteLine($"level {largest.number} ({largest.map.Name}, {largest.map.Width}x{largest.map.Height} cells), {frames} frames after 600 of warm-up");
 

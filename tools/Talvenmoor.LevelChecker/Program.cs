@@ -9,7 +9,7 @@ using Talvenmoor.Game.Scenes;
 // dotnet run --project tools/Talvenmoor.LevelChecker [-- seconds]
 var limit = args.Length > 0 ? args[0] : "90";
 var failed = 0;
-var levels = LevelLibrary.World1Normal;
+var levels = LevelCatalog.World1NormalMaps;
 for (var i = 0; i < levels.Count; i++)
 {
     TalvenmoorGame.ResetStatics();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Core;

@@ -1,6 +1,5 @@
 using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Names;
-using Talvenmoor.Game.Scenes;
 using Talvenmoor.Runtime.Animation;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Rendering;

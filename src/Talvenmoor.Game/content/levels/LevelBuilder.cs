@@ -63,7 +63,6 @@ public static class LevelBuilder
     {
         var root = engine.CreateObject(map.Name);
         root.AddComponent(new LvlParam { PlayerInitialPos = param.PlayerInitialPos, LevelFinalY = param.LevelFinalY });
-        var art = GameArt.Instance;
 
         var kinds = new Kind[map.Width, map.Height];
         for (var r = 0; r < map.Height; r++)
@@ -71,6 +70,14 @@ public static class LevelBuilder
             for (var c = 0; c < map.Width; c++) kinds[c, r] = KindOf(map, c, r);
         }
 
+        Tiles(root, map, kinds, look);
+        Colliders(root, map, kinds);
+        Things(root, map, GameArt.Instance);
+        return root;
+    }
+
+    private static void Tiles(GameObject root, LevelMap map, Kind[,] kinds, WorldLook look)
+    {
         var tiles = root.CreateChild("Tiles");
         foreach (var (kind, c0, r0, w, h) in Rectangles(map, (c, r) => kinds[c, r]))
         {
@@ -85,9 +92,12 @@ public static class LevelBuilder
             var tile = tiles.CreateChild(kind.ToString(), new Vector3(center, 0f));
             tile.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = size, SortingOrder = TileOrder, Color = look.TileTint });
         }
+    }
 
-        // Colliders. A wall's whole column is one wall collider (what the climber grabs, with no seam on its side),
-        // and its exposed top also gets a thin floor on top, so the climber can stand there.
+    // A wall's whole column is one wall collider (what the climber grabs, with no seam on its side), and its exposed
+    // top also gets a thin floor on top, so the climber can stand there.
+    private static void Colliders(GameObject root, LevelMap map, Kind[,] kinds)
+    {
         var solids = root.CreateChild("Colliders");
         foreach (var (kind, c0, r0, w, h) in Rectangles(map, (c, r) => kinds[c, r] switch { Kind.Wall or Kind.Cap => Kind.Wall, Kind.None => Kind.None, _ => Kind.Grass }))
         {
@@ -108,119 +118,160 @@ public static class LevelBuilder
             // Inset from the wall's faces, so a climber sliding past the corner never catches on the floor's end.
             cap.AddComponent(new BoxCollider2D { Size = new Vector2(size.X - 2f * CapInset, CapThickness), Friction = 0f });
         }
+    }
 
-        var coins = root.CreateChild("Monedas");
-        coins.Tag = Tags.MonedasEmpty;
-        foreach (var (c, r) in map.Find(LevelMap.Coin))
+    /// <summary>One cell of the map being built: where it is, the object that holds it, and its place (from 0) in
+    /// reading order among the cells of its row of <see cref="CellKinds"/>.</summary>
+    public readonly record struct Cell(LevelMap Map, GameArt Art, GameObject Parent, int Column, int Row, int Index)
+    {
+        public char Letter => Map[Column, Row];
+
+        public Vector2 Center => Map.CellCenter(Column, Row);
+
+        /// <summary>The middle of the cell's floor edge.</summary>
+        public Vector2 Ground => Center - new Vector2(0f, LevelMap.CellSize / 2f);
+    }
+
+    /// <summary>The object that holds a row's cells: made once, by the first row that names it (a tagged holder the
+    /// level controller counts exists even when empty, unless it is made only for cells that exist).</summary>
+    private sealed record Holder(string Name, string? Tag = null, bool OnlyWhenUsed = false);
+
+    private static readonly Holder CoinHolder = new("Monedas", Tags.MonedasEmpty);
+    private static readonly Holder KeyHolder = new("Llaves", Tags.LlavesEmpty);
+    private static readonly Holder ChestHolder = new("Cofres", Tags.CofresEmpty, OnlyWhenUsed: true);
+    private static readonly Holder CreatureHolder = new("Criaturas");
+
+    /// <summary>What each letter of the map becomes, in the order the level's objects are made; a row's letters are
+    /// built together in reading order. A null holder is the level's root.</summary>
+    private static readonly (string Letters, Holder? Holder, Action<Cell> Build)[] CellKinds =
+    [
+        ($"{LevelMap.Coin}", CoinHolder, Coin),
+        ($"{LevelMap.Key}", KeyHolder, Key),
+        ($"{LevelMap.Chest}", ChestHolder, Chest),
+        ($"{LevelMap.Spikes}", null, Spikes),
+        ($"{LevelMap.BreakingBlock}", null, BreakingBlock),
+        ($"{LevelMap.Carpet}", null, Carpet),
+        ($"{LevelMap.EndChest}", null, EndChest),
+        ($"{LevelMap.BoarLeft}{LevelMap.BoarRight}", CreatureHolder, Creatures.Boar),
+        ($"{LevelMap.MummyLeft}{LevelMap.MummyRight}", CreatureHolder, Creatures.Mummy),
+        ($"{LevelMap.Seal}", CreatureHolder, Creatures.Seal),
+        ($"{LevelMap.Spear}", CreatureHolder, Creatures.Spear),
+        ($"{LevelMap.Bomb}", CreatureHolder, Creatures.Bomb),
+        ($"{LevelMap.Goal}", null, Goal),
+    ];
+
+    private static void Things(GameObject root, LevelMap map, GameArt art)
+    {
+        var holders = new Dictionary<Holder, GameObject>();
+        foreach (var (letters, holder, build) in CellKinds)
         {
-            var coin = coins.CreateChild("Moneda", new Vector3(map.CellCenter(c, r), 0f));
-            coin.Tag = Tags.Moneda;
-            coin.Layer = GameLayers.IgnoreRaycast;
-            coin.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
-            coin.AddComponent(new Animator { Controller = art.CoinController });
-            coin.AddComponent(new BoxCollider2D { Size = new Vector2(0.25f), IsTrigger = true });
-            coin.AddComponent<Objects.PickupAnimationEvents>();
+            var cells = letters.SelectMany(map.Find).OrderBy(p => (p.Row, p.Column)).ToList();
+            var parent = HolderOf(root, holder, cells.Count > 0, holders);
+            for (var i = 0; i < cells.Count; i++) build(new Cell(map, art, parent, cells[i].Column, cells[i].Row, i));
         }
+    }
 
-        var keys = root.CreateChild("Llaves");
-        keys.Tag = Tags.LlavesEmpty;
-        foreach (var (c, r) in map.Find(LevelMap.Key))
-        {
-            var key = keys.CreateChild("Llave", new Vector3(map.CellCenter(c, r), 0f));
-            key.Tag = Tags.Llave;
-            key.Layer = GameLayers.IgnoreRaycast;
-            key.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
-            key.AddComponent(new Animator { Controller = art.KeyController });
-            key.AddComponent(new BoxCollider2D { Size = new Vector2(0.25f, 0.375f), IsTrigger = true });
-            key.AddComponent<Objects.PickupAnimationEvents>();
-        }
+    private static GameObject HolderOf(GameObject root, Holder? holder, bool used, Dictionary<Holder, GameObject> made)
+    {
+        if (holder is null) return root;
+        if (made.TryGetValue(holder, out var existing)) return existing;
+        if (holder.OnlyWhenUsed && !used) return root;
+        var go = root.CreateChild(holder.Name);
+        if (holder.Tag is not null) go.Tag = holder.Tag;
+        made[holder] = go;
+        return go;
+    }
 
-        // Chests: in reading order, chest 1 first. The player opens one by landing on its solid top.
-        var chestCells = map.Find(LevelMap.Chest).ToList();
-        var chests = chestCells.Count > 0 ? root.CreateChild("Cofres") : null;
-        if (chests is not null) chests.Tag = Tags.CofresEmpty;
-        foreach (var (c, r) in chestCells)
-        {
-            var chest = chests!.CreateChild("Cofre", new Vector3(map.CellCenter(c, r), 0f));
-            chest.Tag = Tags.CofreN;
-            chest.AddComponent(new SpriteRenderer { Sprite = art.Chest, SortingOrder = PickupOrder });
-            chest.AddComponent(new Animator { Controller = art.ChestController, Enabled = false });
-            // A solid top to land on (passable from below and the sides) and a trigger that notices the landing.
-            chest.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.25f, 0.06f), new Vector2(0.25f, 0.06f)], OneWay = true });
-            chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.4f), Offset = new Vector2(0f, -0.05f), IsTrigger = true });
-            ChestVoice(chest);
-        }
+    private static void Coin(Cell cell) =>
+        Marker(cell, "Moneda", Tags.Moneda, cell.Art.CoinController, new Vector2(0.25f)).AddComponent<Objects.PickupAnimationEvents>();
 
-        // Spikes sit on the floor of their cell; touching them hurts.
-        foreach (var (c, r) in map.Find(LevelMap.Spikes))
-        {
-            var spikes = root.CreateChild("Pinchos", new Vector3(map.CellCenter(c, r) - new Vector2(0f, 0.15f), 0f));
-            spikes.Tag = Tags.Enemy;
-            spikes.Layer = GameLayers.IgnoreRaycast;
-            spikes.AddComponent(new SpriteRenderer { Sprite = art.Spikes, SortingOrder = PickupOrder });
-            spikes.AddComponent(new BoxCollider2D { Size = new Vector2(0.4f, 0.2f), IsTrigger = true });
-        }
+    private static void Key(Cell cell) =>
+        Marker(cell, "Llave", Tags.Llave, cell.Art.KeyController, new Vector2(0.25f, 0.375f)).AddComponent<Objects.PickupAnimationEvents>();
 
-        // Breaking blocks: a one-way plank across the top of the cell, crumbling under the climber.
-        foreach (var (c, r) in map.Find(LevelMap.BreakingBlock))
-        {
-            var block = root.CreateChild("BrokenBlock", new Vector3(map.CellCenter(c, r) + new Vector2(0f, 0.125f), 0f));
-            block.Layer = GameLayers.Floor;
-            block.AddComponent(new SpriteRenderer { Sprite = art.Block, SortingOrder = TileOrder });
-            block.AddComponent(new Animator { Controller = art.BrokenBlockController, Enabled = false });
-            block.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.25f, 0.12f), new Vector2(0.25f, 0.12f)], OneWay = true, Friction = 0f });
-            block.AddComponent<Objects.BrokenBlock>();
-        }
+    private static void Goal(Cell cell) => Marker(cell, "Goal", Tags.LevelEnded, cell.Art.GoalController, new Vector2(0.5f));
 
-        // Flying carpets shuttle between the nearest '<' and '>' on their row.
-        foreach (var (c, r) in map.Find(LevelMap.Carpet))
-        {
-            var left = c;
-            while (left > 0 && map[left, r] != LevelMap.CarpetLeftEnd) left--;
-            var right = c;
-            while (right < map.Width - 1 && map[right, r] != LevelMap.CarpetRightEnd) right++;
-            var at = map.CellCenter(c, r);
-            var carpet = root.CreateChild("Alfombra", new Vector3(at, 0f));
-            var cloth = carpet.CreateChild("Sprite");
-            cloth.Tag = Tags.Alfombra;
-            cloth.Layer = GameLayers.Floor;
-            cloth.AddComponent(new SpriteRenderer { Sprite = art.Carpet, SortingOrder = PickupOrder });
-            cloth.AddComponent(new Animator { Controller = art.CarpetController });
-            // A one-way top at +0.1 (a rider then stands 0.25 above the carpet, past the boarding margin), and a
-            // shallow trigger just over it, so only a climber arriving on the carpet's top touches it.
-            cloth.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 0.04f), Offset = new Vector2(0f, 0.08f), OneWay = true, Friction = 0f });
-            cloth.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 0.15f), Offset = new Vector2(0f, 0.125f), IsTrigger = true });
-            carpet.CreateChild("LeftPoint", new Vector3(map.CellCenter(left, r) - at, 0f));
-            carpet.CreateChild("RightPoint", new Vector3(map.CellCenter(right, r) - at, 0f));
-            carpet.AddComponent(new Objects.Alfombra { speed = map.Number(LevelMap.CarpetSpeed, CarpetSpeed), ChangePjDirection = map.Flag(LevelMap.CarpetTurns, true) });
-        }
+    // What the climber only passes through: a trigger in the middle of its cell, drawn by its animation, unseen by
+    // ray casts.
+    private static GameObject Marker(Cell cell, string name, string tag, AnimatorController controller, Vector2 size)
+    {
+        var marker = cell.Parent.CreateChild(name, new Vector3(cell.Center, 0f));
+        marker.Tag = tag;
+        marker.Layer = GameLayers.IgnoreRaycast;
+        marker.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
+        marker.AddComponent(new Animator { Controller = controller });
+        marker.AddComponent(new BoxCollider2D { Size = size, IsTrigger = true });
+        return marker;
+    }
 
-        // The chest that ends a level: the climber wins by landing on it. Its box holds from above only, so a
-        // lander is held however fast it falls and a runner meeting it side-on is never held up by it.
-        foreach (var (c, r) in map.Find(LevelMap.EndChest))
-        {
-            var chest = root.CreateChild("CofreE", new Vector3(map.CellCenter(c, r), 0f));
-            chest.Tag = Tags.CofreE;
-            chest.Layer = GameLayers.Floor;
-            chest.AddComponent(new SpriteRenderer { Sprite = art.Chest, SortingOrder = PickupOrder });
-            chest.AddComponent(new Animator { Controller = art.ChestController, Enabled = false });
-            chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.32f), Offset = new Vector2(0f, -0.09f), OneWay = true, Friction = 0f });
-            ChestVoice(chest);
-        }
+    // Chests: in reading order, chest 1 first. The player opens one by landing on its solid top.
+    private static void Chest(Cell cell)
+    {
+        var chest = cell.Parent.CreateChild("Cofre", new Vector3(cell.Center, 0f));
+        chest.Tag = Tags.CofreN;
+        chest.AddComponent(new SpriteRenderer { Sprite = cell.Art.Chest, SortingOrder = PickupOrder });
+        chest.AddComponent(new Animator { Controller = cell.Art.ChestController, Enabled = false });
+        // A solid top to land on (passable from below and the sides) and a trigger that notices the landing.
+        chest.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.25f, 0.06f), new Vector2(0.25f, 0.06f)], OneWay = true });
+        chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.4f), Offset = new Vector2(0f, -0.05f), IsTrigger = true });
+        ChestVoice(chest);
+    }
 
-        Creatures.Build(root, map, art);
+    // Spikes sit on the floor of their cell; touching them hurts.
+    private static void Spikes(Cell cell)
+    {
+        var spikes = cell.Parent.CreateChild("Pinchos", new Vector3(cell.Center - new Vector2(0f, 0.15f), 0f));
+        spikes.Tag = Tags.Enemy;
+        spikes.Layer = GameLayers.IgnoreRaycast;
+        spikes.AddComponent(new SpriteRenderer { Sprite = cell.Art.Spikes, SortingOrder = PickupOrder });
+        spikes.AddComponent(new BoxCollider2D { Size = new Vector2(0.4f, 0.2f), IsTrigger = true });
+    }
 
-        foreach (var (c, r) in map.Find(LevelMap.Goal))
-        {
-            var goal = root.CreateChild("Goal", new Vector3(map.CellCenter(c, r), 0f));
-            goal.Tag = Tags.LevelEnded;
-            goal.Layer = GameLayers.IgnoreRaycast;
-            goal.AddComponent(new SpriteRenderer { SortingOrder = PickupOrder });
-            goal.AddComponent(new Animator { Controller = art.GoalController });
-            goal.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f), IsTrigger = true });
-        }
+    // A one-way plank across the top of the cell, crumbling under the climber.
+    private static void BreakingBlock(Cell cell)
+    {
+        var block = cell.Parent.CreateChild("BrokenBlock", new Vector3(cell.Center + new Vector2(0f, 0.125f), 0f));
+        block.Layer = GameLayers.Floor;
+        block.AddComponent(new SpriteRenderer { Sprite = cell.Art.Block, SortingOrder = TileOrder });
+        block.AddComponent(new Animator { Controller = cell.Art.BrokenBlockController, Enabled = false });
+        block.AddComponent(new EdgeCollider2D { Points = [new Vector2(-0.25f, 0.12f), new Vector2(0.25f, 0.12f)], OneWay = true, Friction = 0f });
+        block.AddComponent<Objects.BrokenBlock>();
+    }
 
-        return root;
+    // Flying carpets shuttle between the nearest '<' and '>' on their row.
+    private static void Carpet(Cell cell)
+    {
+        var (map, c, r) = (cell.Map, cell.Column, cell.Row);
+        var left = c;
+        while (left > 0 && map[left, r] != LevelMap.CarpetLeftEnd) left--;
+        var right = c;
+        while (right < map.Width - 1 && map[right, r] != LevelMap.CarpetRightEnd) right++;
+        var at = cell.Center;
+        var carpet = cell.Parent.CreateChild("Alfombra", new Vector3(at, 0f));
+        var cloth = carpet.CreateChild("Sprite");
+        cloth.Tag = Tags.Alfombra;
+        cloth.Layer = GameLayers.Floor;
+        cloth.AddComponent(new SpriteRenderer { Sprite = cell.Art.Carpet, SortingOrder = PickupOrder });
+        cloth.AddComponent(new Animator { Controller = cell.Art.CarpetController });
+        // A one-way top at +0.1 (a rider then stands 0.25 above the carpet, past the boarding margin), and a
+        // shallow trigger just over it, so only a climber arriving on the carpet's top touches it.
+        cloth.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 0.04f), Offset = new Vector2(0f, 0.08f), OneWay = true, Friction = 0f });
+        cloth.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 0.15f), Offset = new Vector2(0f, 0.125f), IsTrigger = true });
+        carpet.CreateChild("LeftPoint", new Vector3(map.CellCenter(left, r) - at, 0f));
+        carpet.CreateChild("RightPoint", new Vector3(map.CellCenter(right, r) - at, 0f));
+        carpet.AddComponent(new Objects.Alfombra { speed = map.Number(LevelMap.CarpetSpeed, CarpetSpeed), ChangePjDirection = map.Flag(LevelMap.CarpetTurns, true) });
+    }
+
+    // The chest that ends a level: the climber wins by landing on it. Its box holds from above only, so a lander is
+    // held however fast it falls and a runner meeting it side-on is never held up by it.
+    private static void EndChest(Cell cell)
+    {
+        var chest = cell.Parent.CreateChild("CofreE", new Vector3(cell.Center, 0f));
+        chest.Tag = Tags.CofreE;
+        chest.Layer = GameLayers.Floor;
+        chest.AddComponent(new SpriteRenderer { Sprite = cell.Art.Chest, SortingOrder = PickupOrder });
+        chest.AddComponent(new Animator { Controller = cell.Art.ChestController, Enabled = false });
+        chest.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.32f), Offset = new Vector2(0f, -0.09f), OneWay = true, Friction = 0f });
+        ChestVoice(chest);
     }
 
     // Switched on when the chest opens, it plays the opening.
