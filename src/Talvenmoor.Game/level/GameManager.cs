@@ -223,15 +223,15 @@ public sealed partial class GameManager : Component
         // 14. Special levels show no key counter
         if (LvlType == Words.Especial && monedasMenu is not null)
         {
-            monedasMenu.Transform.GetChild(1).GameObject.SetActive(false);
-            monedasMenu.Transform.GetChild(3).GameObject.SetActive(false);
+            monedasMenu.Transform.GetChild(LevelUi.KeyIcon).GameObject.SetActive(false);
+            monedasMenu.Transform.GetChild(LevelUi.KeysText).GameObject.SetActive(false);
         }
 
         // 15. No next-level button on the last level of a list
         var ownList = LvlType is Words.Normal or Words.Especial ? templates : null;
         if (world is Words.World1 or Words.World2 && ownList is not null && ownList.Count < intActualLvl + 1)
         {
-            pauseMenu?.Transform.GetChild(PauseNextLevelChild).GameObject.SetActive(false);
+            pauseMenu?.Transform.GetChild(LevelUi.PauseNextLevel).GameObject.SetActive(false);
         }
 
         // 16. Music
@@ -248,15 +248,15 @@ public sealed partial class GameManager : Component
         if (!Engine.Input.BackPressed) return;
         if (Time.TimeScale == 1f && !GameIsEnding)
         {
-            ingameMenu?.Transform.GetChild(0).GameObject.GetComponent<Button>()?.Click();
+            ingameMenu?.Transform.GetChild(LevelUi.PauseButton).GameObject.GetComponent<Button>()?.Click();
         }
         else if (pauseMenu is not null && pauseMenu.ActiveSelf)
         {
-            pauseMenu.Transform.GetChild(PauseResumeChild).GameObject.GetComponent<Button>()?.Click();
+            pauseMenu.Transform.GetChild(LevelUi.PauseResume).GameObject.GetComponent<Button>()?.Click();
         }
         else if (startMenu is not null && startMenu.ActiveSelf)
         {
-            startPauseMenu?.Transform.GetChild(0).GameObject.GetComponent<Button>()?.Click();
+            startPauseMenu?.Transform.GetChild(LevelUi.PauseButton).GameObject.GetComponent<Button>()?.Click();
         }
     }
 
