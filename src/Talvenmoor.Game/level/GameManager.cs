@@ -245,12 +245,8 @@ public sealed partial class GameManager : Component
     protected override void Update()
     {
         // Back key: it presses the button a tap would press.
-        if (!Engine.Input.BackPressed) return;
-        if (Time.TimeScale == 1f && !GameIsEnding)
-        {
-            ingameMenu?.Transform.GetChild(LevelUi.PauseButton).GameObject.GetComponent<Button>()?.Click();
-        }
-        else if (pauseMenu is not null && pauseMenu.ActiveSelf)
+        if (!Engine.Input.BackPressed || PauseInPlay()) return;
+        if (pauseMenu is not null && pauseMenu.ActiveSelf)
         {
             pauseMenu.Transform.GetChild(LevelUi.PauseResume).GameObject.GetComponent<Button>()?.Click();
         }
@@ -258,6 +254,17 @@ public sealed partial class GameManager : Component
         {
             startPauseMenu?.Transform.GetChild(LevelUi.PauseButton).GameObject.GetComponent<Button>()?.Click();
         }
+    }
+
+    /// <summary>
+    /// In play, presses the pause button as a tap would: the back key's first meaning, and what losing the window's
+    /// focus does. False, and nothing pressed, when the level is not in play (frozen, or ending).
+    /// </summary>
+    public bool PauseInPlay()
+    {
+        if (Time.TimeScale != 1f || GameIsEnding) return false;
+        ingameMenu?.Transform.GetChild(LevelUi.PauseButton).GameObject.GetComponent<Button>()?.Click();
+        return true;
     }
 
     /// <summary>Half the visible height for a screen of this pixel size, or null when the ratio is not a number.</summary>
