@@ -192,6 +192,12 @@ public sealed partial class GameManager : Component
         var size = CameraSizeFor(Engine.Screen.Width, Engine.Screen.Height);
         if (cam is not null && size is { } s) cam.OrthographicSize = s;
 
+        BuildChosenLevel(world);
+    }
+
+    // The start-up's second half: the level itself, what it counts and shows, its music, the frozen start.
+    private void BuildChosenLevel(string world)
+    {
         // 10. Build the level
         var templates = TemplatesFor(world, LvlType);
         // The endless mode builds its own terrain instead of a template.

@@ -255,24 +255,7 @@ public static class LevelScene
 
         // Canvas children, in drawing order: the win moves monedasMenu to LevelUi.CoinsMenuOnWin (over the
         // level-complete panel) and the start screen's pause moves pauseMenu to LevelUi.PauseMenuOverStart.
-        var hearts = Panel(canvasObject, "Contador_Vida", TopLeft, TopLeft, new Vector2(36f, -56f), new Vector2(420f, 64f));
-        hearts.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
-        hearts.AddComponent(new HorizontalLayout { CellSize = new Vector2(60f, 50f), Spacing = 10f });
-        hearts.SetActive(false);
-        gm.Contador_Vida = hearts;
-
-        // Coin and key counters, the key counter's parts at LevelUi.KeyIcon and LevelUi.KeysText.
-        var coins = Panel(canvasObject, "monedasMenu", TopLeft, TopLeft, new Vector2(150f, -150f), new Vector2(260f, 110f));
-        Image(coins, "CoinIcon", Color.White, new Vector2(0f, 0.75f), new Vector2(30f, 0f), new Vector2(40f, 40f), art.Coin1);
-        Image(coins, "KeyIcon", Color.White, new Vector2(0f, 0.25f), new Vector2(30f, 0f), new Vector2(27f, 40f), art.Key);
-        gm.textCoinsAmmount = Label(coins, "CoinsText", "0", 40f, new Vector2(0f, 0.75f), new Vector2(130f, 0f), new Vector2(160f, 50f), align: TextAlign.Left);
-        gm.textCoinsAmmount.GameObject.AddComponent(new Animator { Controller = HudAnimations.Counter(HudAnimations.CoinObtained), Enabled = false });
-        var keyText = Panel(coins, "KeysText", new Vector2(0f, 0.25f), new Vector2(0f, 0.25f), new Vector2(130f, 0f), new Vector2(160f, 50f));
-        gm.textKeysAmmount = Label(keyText, "Keys", "0", 40f, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(40f, 50f), align: TextAlign.Left);
-        gm.textKeysAmmount.GameObject.AddComponent(new Animator { Controller = HudAnimations.Counter(HudAnimations.KeyObtained), Enabled = false });
-        gm.totalTextKeysAmmount = Label(keyText, "KeysTotal", " / 0", 40f, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(120f, 50f), align: TextAlign.Left);
-        coins.SetActive(false);
-        gm.monedasMenu = coins;
+        BuildCounters(canvasObject, gm, art);
 
         // Start screen: LevelUi.StartButton the start button (the whole screen), LevelUi.StartHint its hint.
         var start = Panel(canvasObject, "startMenu", Vector2.Zero, Vector2.One);
@@ -335,6 +318,29 @@ public static class LevelScene
         fadeObject.Tag = Tags.Fade;
         var fadeImage = fadeObject.AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
         fadeObject.AddComponent(new Fade { fade = fadeImage });
+    }
+
+    // The hearts, and the coin and key counters.
+    private static void BuildCounters(GameObject canvasObject, GameManager gm, GameArt art)
+    {
+        var hearts = Panel(canvasObject, "Contador_Vida", TopLeft, TopLeft, new Vector2(36f, -56f), new Vector2(420f, 64f));
+        hearts.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        hearts.AddComponent(new HorizontalLayout { CellSize = new Vector2(60f, 50f), Spacing = 10f });
+        hearts.SetActive(false);
+        gm.Contador_Vida = hearts;
+
+        // Coin and key counters, the key counter's parts at LevelUi.KeyIcon and LevelUi.KeysText.
+        var coins = Panel(canvasObject, "monedasMenu", TopLeft, TopLeft, new Vector2(150f, -150f), new Vector2(260f, 110f));
+        Image(coins, "CoinIcon", Color.White, new Vector2(0f, 0.75f), new Vector2(30f, 0f), new Vector2(40f, 40f), art.Coin1);
+        Image(coins, "KeyIcon", Color.White, new Vector2(0f, 0.25f), new Vector2(30f, 0f), new Vector2(27f, 40f), art.Key);
+        gm.textCoinsAmmount = Label(coins, "CoinsText", "0", 40f, new Vector2(0f, 0.75f), new Vector2(130f, 0f), new Vector2(160f, 50f), align: TextAlign.Left);
+        gm.textCoinsAmmount.GameObject.AddComponent(new Animator { Controller = HudAnimations.Counter(HudAnimations.CoinObtained), Enabled = false });
+        var keyText = Panel(coins, "KeysText", new Vector2(0f, 0.25f), new Vector2(0f, 0.25f), new Vector2(130f, 0f), new Vector2(160f, 50f));
+        gm.textKeysAmmount = Label(keyText, "Keys", "0", 40f, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(40f, 50f), align: TextAlign.Left);
+        gm.textKeysAmmount.GameObject.AddComponent(new Animator { Controller = HudAnimations.Counter(HudAnimations.KeyObtained), Enabled = false });
+        gm.totalTextKeysAmmount = Label(keyText, "KeysTotal", " / 0", 40f, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(120f, 50f), align: TextAlign.Left);
+        coins.SetActive(false);
+        gm.monedasMenu = coins;
     }
 
     private static GameObject HudButton(GameObject parent, string name, Sprite icon, Vector2 anchor, Vector2 position, string count, Action onClick, AnimatorController? animation)
