@@ -6,7 +6,7 @@ namespace Talvenmoor.Tests.Level;
 
 public class BackKeyTests
 {
-    private const string Level = """
+    internal const string Level = """
         ######
         #G...#
         #====#

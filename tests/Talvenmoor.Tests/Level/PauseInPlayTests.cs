@@ -6,21 +6,13 @@ namespace Talvenmoor.Tests.Level;
 /// <summary>The pause the back key and the window's focus loss share: only a level in play is paused.</summary>
 public class PauseInPlayTests
 {
-    private const string Level = """
-        ######
-        #G...#
-        #====#
-        #P...#
-        ######
-        """;
-
     [Theory]
     [InlineData(true, false, true)]
     [InlineData(true, true, false)]
     [InlineData(false, false, false)]
     public void It_pauses_only_a_level_in_play(bool started, bool ending, bool pauses)
     {
-        var h = new GameHarness(levels: [GameHarness.Map(Level)]).OpenLevel();
+        var h = new GameHarness(levels: [GameHarness.Map(BackKeyTests.Level)]).OpenLevel();
         h.Until(() => h.Gm.startPauseMenu!.ActiveSelf, what: "the end of the title");
         if (started) h.StartPlay();
         h.Gm.GameIsEnding = ending;
