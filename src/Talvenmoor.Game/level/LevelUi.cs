@@ -39,7 +39,8 @@ public static class LevelUi
     public const int RewardTextHolder = 3;
     public const int RewardText = 0;
 
-    // The player's children: the healing sparkle and the bubble shield.
+    // The player's children: its sprite, the healing sparkle and the bubble shield.
+    public const int PlayerSprite = 0;
     public const int PlayerHealing = 3;
     public const int PlayerShield = 4;
 }

@@ -52,7 +52,7 @@ public sealed partial class PlayerControllerAgarrarse
     {
         if (!Gate(kind)) return;
         var lives = _gm?.ActualPjLifes ?? 0;
-        var lost = kind == Hazard.Bomb ? 2 : 1;
+        var lost = kind == Hazard.Bomb ? BombDamage : HitDamage;
 
         // Shield: it takes the whole hit.
         if (ShieldOn)
@@ -64,7 +64,7 @@ public sealed partial class PlayerControllerAgarrarse
             return;
         }
 
-        var dies = kind == Hazard.Bomb ? lives <= 2 : lives == 1;
+        var dies = kind == Hazard.Bomb ? lives <= BombDamage : lives == HitDamage;
         if (dies)
         {
             ChangeState(PlayerStates.Dead);
@@ -221,6 +221,6 @@ public sealed partial class PlayerControllerAgarrarse
         Bounce();
         var holder = chest.Transform.Parent;
         _gm?.UpdateChestObtained(chest.Transform.GetSiblingIndex(), holder?.ChildCount ?? 1);
-        _gm?.UpdateCoinsText(10);
+        _gm?.UpdateCoinsText(ChestCoins);
     }
 }

@@ -45,7 +45,9 @@ public sealed partial class PlayerControllerAgarrarse : Component
     /// <summary>How far above the feet a side starts to count: anything lower is the floor itself.</summary>
     public const float SideAboveFeet = 0.1f;
 
-    // Hits, knockback and deaths.
+    // Hits, knockback and deaths: hearts a hit and a bomb take.
+    public const int HitDamage = 1;
+    public const int BombDamage = 2;
     public const float HurtGravity = 2f;
     public const float HitRecoverTime = 0.1f;
     public const float BoarKnockUp = 320f;
@@ -77,6 +79,7 @@ public sealed partial class PlayerControllerAgarrarse : Component
     // Pickups, chests, the carpet and the goal.
     public const float PickupInterval = 0.01f;
     public const float ChestMargin = 0.1f;
+    public const int ChestCoins = 10;
     public const float CarpetMargin = 0.24f;
     public const float SendWinDelay = 2.1f;
 
@@ -127,7 +130,7 @@ public sealed partial class PlayerControllerAgarrarse : Component
     {
         gameManager = Engine.FindWithTag(Tags.GameManager);
         rb2D = GetComponent<Rigidbody2D>();
-        playerSprite = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
+        playerSprite = Transform.ChildCount > LevelUi.PlayerSprite ? Transform.GetChild(LevelUi.PlayerSprite).GameObject : null;
         PlayerAnimator = playerSprite?.GetComponent<Animator>();
         floorLayer = Layers.Mask(GameLayers.Floor);
         wallLayer = Layers.Mask(GameLayers.Wall);

@@ -33,6 +33,7 @@ public class LevelUiTests
         { "shield_btn", LevelUi.HudButtonCount, "Count" },
         { "rewardBtn", LevelUi.RewardPicture, "Picture" },
         { "rewardBtn", LevelUi.RewardTextHolder, "TextHolder" },
+        { "Player", LevelUi.PlayerSprite, "PlayerSprite" },
         { "Player", LevelUi.PlayerHealing, "Healing" },
         { "Player", LevelUi.PlayerShield, "Shield" },
     };
