@@ -72,7 +72,7 @@ public static class LevelBuilder
 
         Tiles(root, map, kinds, look);
         Colliders(root, map, kinds);
-        Things(root, map, GameArt.Instance);
+        PlaceCells(root, map, GameArt.Instance);
         return root;
     }
 
@@ -160,7 +160,7 @@ public static class LevelBuilder
         ($"{LevelMap.Goal}", null, Goal),
     ];
 
-    private static void Things(GameObject root, LevelMap map, GameArt art)
+    private static void PlaceCells(GameObject root, LevelMap map, GameArt art)
     {
         var holders = new Dictionary<Holder, GameObject>();
         foreach (var (letters, holder, build) in CellKinds)
