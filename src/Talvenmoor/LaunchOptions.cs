@@ -1,6 +1,6 @@
 using System.Globalization;
-using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Scenes;
 
 namespace Talvenmoor;
 

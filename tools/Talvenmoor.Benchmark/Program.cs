@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Talvenmoor;
-using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Scenes;
 using Talvenmoor.Runtime.Physics;

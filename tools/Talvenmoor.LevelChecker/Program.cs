@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Talvenmoor;
-using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Scenes;
 
 // Plays every shipped level with the built-in player on the real controller and says whether it won, how high it

@@ -301,7 +301,7 @@ public static class LevelScene
             gm.TimeStart();
         });
 
-        // Potion, shield and shop: LevelUi.HudButtonCount of the first two is the count label.
+        // Potion, shield and shop: child 0 of the first two is the count label.
         var buttons = Panel(canvasObject, "HudButtons", Vector2.Zero, Vector2.One);
         gm.pocion_btn = HudButton(buttons, "pocion_btn", art.Potion, new Vector2(0f, 0f), new Vector2(90f, 110f), "1/1", gm.PjLifeUp, HudAnimations.PotionButton(art));
         gm.shield_btn = HudButton(buttons, "shield_btn", art.Shield, new Vector2(0f, 0f), new Vector2(230f, 110f), "1/1", gm.ActivateShield, HudAnimations.ShieldButton(art));

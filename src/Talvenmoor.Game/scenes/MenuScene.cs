@@ -1,5 +1,4 @@
 using System.Numerics;
-using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Core;

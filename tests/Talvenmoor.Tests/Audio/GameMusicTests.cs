@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Talvenmoor.Game.Audio;
-using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Report;
+using Talvenmoor.Game.Scenes;
 using Talvenmoor.Runtime.Audio;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Tests.Support;

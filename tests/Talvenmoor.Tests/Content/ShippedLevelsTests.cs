@@ -1,6 +1,6 @@
 using Talvenmoor.Game.Bot;
-using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Scenes;
 using Talvenmoor.Tests.Support;
 using Xunit;
 

@@ -4,6 +4,7 @@ using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Player;
 using Talvenmoor.Game.Save;
+using Talvenmoor.Game.Scenes;
 using Talvenmoor.Runtime.Animation;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.UI;

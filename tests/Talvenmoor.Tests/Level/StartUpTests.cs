@@ -30,7 +30,7 @@ public class StartUpTests
         if (type == Words.Especial)
         {
             // Special lists come from the same maps in these tests.
-            h.Engine.Services.Set(new Game.Content.LevelCatalog
+            h.Engine.Services.Set(new Game.Scenes.LevelCatalog
             {
                 World1Normal = [.. maps.Select(Game.Content.LevelBuilder.ToPrefab)],
                 World1Especial = [.. maps.Select(Game.Content.LevelBuilder.ToPrefab)],
@@ -152,7 +152,7 @@ public class StartUpTests
     {
         var maps = Enumerable.Range(0, 3).Select(i => GameHarness.Map(Small, $"f{i}")).ToList();
         var h = new GameHarness(levels: maps);
-        h.Engine.Services.Set(new Game.Content.LevelCatalog
+        h.Engine.Services.Set(new Game.Scenes.LevelCatalog
         {
             World1Normal = [.. maps.Select(Game.Content.LevelBuilder.ToPrefab)],
             World1Especial = [.. maps.Select(Game.Content.LevelBuilder.ToPrefab)],
@@ -219,7 +219,7 @@ public class StartUpTests
         }
 
         var w2 = new GameHarness(levels: [GameHarness.Map(Small)]);
-        w2.Engine.Services.Set(new Game.Content.LevelCatalog { World2Normal = [Game.Content.LevelBuilder.ToPrefab(GameHarness.Map(Small))] });
+        w2.Engine.Services.Set(new Game.Scenes.LevelCatalog { World2Normal = [Game.Content.LevelBuilder.ToPrefab(GameHarness.Map(Small))] });
         w2.OpenLevel(world: Words.World2);
         w2.Frames(1);
         Assert.Equal(0, w2.Gm.nubes_empty!.Transform.ChildCount);
@@ -241,7 +241,7 @@ public class StartUpTests
         // The level sits well below the origin: its top is at -10.
         var prefab = Game.Content.LevelBuilder.ToPrefab(GameHarness.Map(deep));
         prefab.Data<LvlParam>()!.LevelFinalY = -10;
-        h.Engine.Services.Set(new Game.Content.LevelCatalog { World1Normal = [prefab] });
+        h.Engine.Services.Set(new Game.Scenes.LevelCatalog { World1Normal = [prefab] });
         h.OpenLevel();
         h.Frames(1);
         Assert.Equal(0, h.Gm.nubes_empty!.Transform.ChildCount);

@@ -1,5 +1,6 @@
 using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Scenes;
 using Talvenmoor.Runtime.Animation;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Rendering;

@@ -1,7 +1,8 @@
+using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Core;
 
-namespace Talvenmoor.Game.Content;
+namespace Talvenmoor.Game.Scenes;
 
 /// <summary>The level templates the level scene hands its controller: the shipped ones, read from the map files
 /// copied beside the game's assembly, or others a test or a level author puts in the engine's services.</summary>
