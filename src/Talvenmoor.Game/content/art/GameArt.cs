@@ -152,19 +152,19 @@ public sealed class GameArt
 
         GoalController = new AnimatorController("Goal")
             .State(new AnimationClip(AnimNames.Idle, [Diamond1, Diamond1, Diamond2], 0.25f, true))
-            .State(new AnimationClip("Taken", [DiamondTaken], 1f, true))
+            .State(new AnimationClip(Taken, [DiamondTaken], 1f, true))
             .State(new AnimationClip(AnimNames.Broken, [Diamond2, Sparkle1, Sparkle2, Sparkle1, Empty], 0.08f, false))
             .Bool(AnimNames.Obtained).Bool(AnimNames.Broken)
             .Transition(null, AnimNames.Broken, null, new AnimatorCondition(AnimNames.Broken, ConditionMode.If))
-            .Transition(AnimNames.Idle, "Taken", null, new AnimatorCondition(AnimNames.Obtained, ConditionMode.If));
+            .Transition(AnimNames.Idle, Taken, null, new AnimatorCondition(AnimNames.Obtained, ConditionMode.If));
 
         KeyController = new AnimatorController("Key")
             .State(new AnimationClip(AnimNames.Idle, [Key], 1f, true))
-            .State(new AnimationClip("Taken", [KeyTaken], 1f, true))
+            .State(new AnimationClip(Taken, [KeyTaken], 1f, true))
             .State(new AnimationClip(Collected, [Sparkle1, Sparkle2, Empty], 0.08f, false).WithEvent(0f, "DisablePickup").WithEvent(0.24f, "Collected"))
             .Bool(AnimNames.Obtained).Trigger(AnimNames.Activate)
             .Transition(null, Collected, null, new AnimatorCondition(AnimNames.Activate, ConditionMode.If))
-            .Transition(AnimNames.Idle, "Taken", null, new AnimatorCondition(AnimNames.Obtained, ConditionMode.If));
+            .Transition(AnimNames.Idle, Taken, null, new AnimatorCondition(AnimNames.Obtained, ConditionMode.If));
 
         CoinController = new AnimatorController("Coin")
             .State(new AnimationClip(AnimNames.Idle, [Coin1, Coin1, Coin2], 0.15f, true))
@@ -175,6 +175,9 @@ public sealed class GameArt
 
     /// <summary>A pickup's last moment: a sparkle, then the pickup leaves the level.</summary>
     public const string Collected = "Collected";
+
+    /// <summary>A goal or a key shown as already taken on an earlier visit.</summary>
+    public const string Taken = "Taken";
 
     // States only the art knows by name (the states the components play are named beside the components).
     public const string Walk = "Walk";
