@@ -50,6 +50,8 @@ public sealed partial class PlayerControllerAgarrarse : Component
     public const int BombDamage = 2;
     public const float HurtGravity = 2f;
     public const float HitRecoverTime = 0.1f;
+    // A hit's knockback, up and back: a boar's, any other hazard's while running, and any other's in the air or on
+    // a wall.
     public const float BoarKnockUp = 320f;
     public const float BoarKnockBack = 220f;
     public const float RunningKnockUp = 350f;
