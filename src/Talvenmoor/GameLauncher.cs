@@ -12,7 +12,6 @@ using Talvenmoor.Runtime.Input;
 using Talvenmoor.Runtime.Platform;
 using Talvenmoor.Runtime.Platform.SavedGames;
 using Talvenmoor.Runtime.Raylib;
-using Talvenmoor.Runtime.UI;
 
 namespace Talvenmoor;
 
@@ -295,11 +294,5 @@ public static class GameLauncher
     }
 
     // Losing the focus while playing presses the pause button, exactly as the back key would.
-    private static void PauseFromFocusLoss(Engine engine)
-    {
-        if (engine.Time.TimeScale != 1f) return;
-        var gm = engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
-        if (gm is null || gm.GameIsEnding) return;
-        gm.ingameMenu?.Transform.GetChild(0).GameObject.GetComponent<Button>()?.Click();
-    }
+    private static void PauseFromFocusLoss(Engine engine) => engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>()?.PauseInPlay();
 }

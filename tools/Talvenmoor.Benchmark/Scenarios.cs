@@ -1,4 +1,5 @@
 using Talvenmoor.Game.Content;
+using Talvenmoor.Game.Scenes;
 
 namespace Talvenmoor.Benchmark;
 
@@ -17,19 +18,19 @@ public static class Scenarios
     /// the costliest level whose twentyfold stack the built-in player climbs without dying.</summary>
     public static IReadOnlyList<Scenario> All(BenchOptions options)
     {
-        var byCost = Enumerable.Range(1, LevelLibrary.World1Normal.Count)
+        var byCost = Enumerable.Range(1, LevelCatalog.World1NormalMaps.Count)
             .Select(n => (Number: n, Cost: Measurement.CountBodies(new Scenario("count", n, null))))
             .OrderByDescending(l => l.Cost.Bodies + l.Cost.Fixtures)
             .ThenByDescending(l => l.Number)
             .Select(l => l.Number)
             .ToList();
         var costliest = byCost[0];
-        var map = LevelLibrary.World1Normal[costliest - 1];
+        var map = LevelCatalog.World1NormalMaps[costliest - 1];
         // Play that dies measures reloads, not steady play: the probe plays as long as the measurement will.
         var (tallOf, tall) = options.TallOf > 0
-            ? (options.TallOf, Tall(LevelLibrary.World1Normal[options.TallOf - 1], TallFactor))
+            ? (options.TallOf, Tall(LevelCatalog.World1NormalMaps[options.TallOf - 1], TallFactor))
             : byCost
-                .Select(n => (Number: n, Map: Tall(LevelLibrary.World1Normal[n - 1], TallFactor)))
+                .Select(n => (Number: n, Map: Tall(LevelCatalog.World1NormalMaps[n - 1], TallFactor)))
                 .First(t => Measurement.Survives(new Scenario("probe", 1, t.Map), options.WarmupSeconds + options.Seconds));
         return
         [
@@ -42,7 +43,7 @@ public static class Scenarios
     /// the goal only in the top copy and the start only at the bottom; its settings as they are.</summary>
     public static LevelMap Tall(LevelMap map, int factor)
     {
-        var text = File.ReadAllText(Path.Combine(LevelLibrary.Folder, map.Name + ".txt"));
+        var text = File.ReadAllText(Path.Combine(LevelCatalog.MapFolder, map.Name + ".txt"));
         var at = text.IndexOf("map:", StringComparison.Ordinal);
         var settings = text[..at];
         var rows = text[(at + 4)..].Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -43,6 +43,20 @@ public static class SoundsCommand
             return 0;
         }
 
+        ReportCosts(levelEffects, inv);
+        var effectCount = ReportEffects(outDir, failures, inv);
+        var trackCount = ReportTracks(outDir, failures, inv);
+        Console.WriteLine();
+        Console.WriteLine($"Wrote {effectCount + trackCount} WAV files to {Path.GetFullPath(outDir)}.");
+        foreach (var f in failures) Console.WriteLine("FAIL " + f);
+        if (failures.Count == 0) Console.WriteLine("All checks passed.");
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    // Generation cost, first in a cold process, then each track on first use and everything again, warm.
+    private static void ReportCosts(List<string> levelEffects, CultureInfo inv)
+    {
+        var t = Stopwatch.GetTimestamp();
         foreach (var name in levelEffects) _ = GameSounds.Get(name).Samples;
         var levelEffectsMs = Ms(t);
         t = Stopwatch.GetTimestamp();
@@ -79,8 +93,11 @@ public static class SoundsCommand
         Console.WriteLine(string.Create(inv, $"Generation: level start-up (cold, JIT included) {levelEffectsMs + firstTrackMs:0} ms = {levelEffects.Count} effects {levelEffectsMs:0} ms + first track {firstTrackMs:0} ms; menu-only effects {menuEffectsMs:0} ms; all effects again, warm, {warmEffects.Values.Sum():0} ms; tracks again, warm: {string.Join(", ", warmTracks.Select(p => string.Create(inv, $"{p.Key} {p.Value:0} ms")))}."));
         Console.WriteLine("Tracks, each on first use: " + string.Join(", ", trackMs.Select(p => string.Create(inv, $"{p.Key} {p.Value:0} ms"))));
         Console.WriteLine();
+    }
 
-        // Effects
+    // Every effect written out and measured; returns how many.
+    private static int ReportEffects(string outDir, List<string> failures, CultureInfo inv)
+    {
         var effects = GameSounds.Names.Select(GameSounds.Get).ToList();
         foreach (var clip in effects) WavWriter.Write(Path.Combine(outDir, $"sfx-{clip.Name}.wav"), clip);
         var effectReports = effects.Select(ClipReport.Measure).ToList();
@@ -100,7 +117,12 @@ public static class SoundsCommand
             if (r.LongestGapMs > 100) failures.Add($"effect {r.Name} falls silent for {r.LongestGapMs:0} ms");
         }
 
-        // Music
+        return effects.Count;
+    }
+
+    // Every track written out, measured and checked as a loop; returns how many.
+    private static int ReportTracks(string outDir, List<string> failures, CultureInfo inv)
+    {
         Console.WriteLine();
         var tracks = GameTracks.Names.Select(GameTracks.Get).ToList();
         foreach (var clip in tracks) WavWriter.Write(Path.Combine(outDir, $"music-{clip.Name}.wav"), clip);
@@ -125,11 +147,7 @@ public static class SoundsCommand
         }
 
         CheckLevels("track", trackReports, failures);
-        Console.WriteLine();
-        Console.WriteLine($"Wrote {effects.Count + tracks.Count} WAV files to {Path.GetFullPath(outDir)}.");
-        foreach (var f in failures) Console.WriteLine("FAIL " + f);
-        if (failures.Count == 0) Console.WriteLine("All checks passed.");
-        return failures.Count == 0 ? 0 : 1;
+        return tracks.Count;
     }
 
     private static void CheckLevels(string kind, List<ClipReport> reports, List<string> failures)

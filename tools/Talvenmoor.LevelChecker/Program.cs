@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Talvenmoor;
-using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Scenes;
 
 // Plays every shipped level with the built-in player on the real controller and says whether it won, how high it
@@ -9,7 +8,7 @@ using Talvenmoor.Game.Scenes;
 // dotnet run --project tools/Talvenmoor.LevelChecker [-- seconds]
 var limit = args.Length > 0 ? args[0] : "90";
 var failed = 0;
-var levels = LevelLibrary.World1Normal;
+var levels = LevelCatalog.World1NormalMaps;
 for (var i = 0; i < levels.Count; i++)
 {
     TalvenmoorGame.ResetStatics();

@@ -30,10 +30,10 @@ public sealed class GameMusic : Component
     /// <summary>Set at every scene change the level controller starts; never cleared.</summary>
     public bool Ending;
 
-    private bool MusicaActivada;
+    private bool _musicaActivada;
 
     /// <summary>Whether the music option was on when the holder was made.</summary>
-    public bool MusicOn => MusicaActivada;
+    public bool MusicOn => _musicaActivada;
 
     /// <summary>The volume the holder has set (0 before it is made).</summary>
     public float Volume => _audioSource?.Volume ?? 0f;
@@ -42,13 +42,13 @@ public sealed class GameMusic : Component
     {
         _audioSource = GetComponent<AudioSource>();
         if (_audioSource is not null) _audioSource.Volume = 0f;
-        MusicaActivada = Engine.Prefs.GetInt(PrefKeys.MusicOption, 1) != 0;
+        _musicaActivada = Engine.Prefs.GetInt(PrefKeys.MusicOption, 1) != 0;
         Engine.DontDestroyOnLoad(GameObject);
     }
 
     protected override void Update()
     {
-        if (!MusicaActivada || _audioSource is not { } source) return;
+        if (!_musicaActivada || _audioSource is not { } source) return;
         var dt = Time.UnscaledDeltaTime;
         if (Ending)
         {

@@ -25,13 +25,13 @@ public sealed class SoundManager : Component
     private const float NormalRate = 1f;
 
 #pragma warning disable CS0169 // Declared with the others; nothing sets it.
-    private int FileID;
+    private int _fileId;
 #pragma warning restore CS0169
 
     /// <summary>The pool's identifiers of the loaded files, in load order: a sound's number is its index here.</summary>
     public List<int> FileIDs = [];
 
-    private int SoundID;
+    private int _soundId;
 
     private ISoundPool? _pool;
     private readonly List<string> _files = [];
@@ -40,7 +40,7 @@ public sealed class SoundManager : Component
     public ISoundPool? Pool => _pool;
 
     /// <summary>The stream identifier of the last play (0 when nothing sounded).</summary>
-    public int LastStreamId => SoundID;
+    public int LastStreamId => _soundId;
 
     /// <summary>The sounds loaded, by role, in load order (beside <see cref="FileIDs"/>).</summary>
     public IReadOnlyList<string> Files => _files;
@@ -71,8 +71,8 @@ public sealed class SoundManager : Component
         var number = SoundTables.NumberOf(soundName);
         // A name of the other scene's table plays this scene's sound of that number, if the scene has one.
         if (number < 0 || _pool is null || number >= FileIDs.Count) return;
-        SoundID = _pool.Play(FileIDs[number], LeftVolume, SameAsLeft, Priority, PlayOnce, NormalRate);
-        if (SoundID == 0) return;
+        _soundId = _pool.Play(FileIDs[number], LeftVolume, SameAsLeft, Priority, PlayOnce, NormalRate);
+        if (_soundId == 0) return;
         SoundsPlayed++;
         LastSound = soundName;
     }

@@ -19,8 +19,8 @@ public static class SoundTables
     /// </summary>
     public static IReadOnlyList<string> Level { get; } =
     [
-        SoundRoles.Jump, SoundRoles.Step, SoundRoles.WallJump, SoundRoles.Moneda, SoundRoles.Diamond,
-        SoundRoles.PlayerDead, SoundRoles.Select, SoundRoles.Win, SoundRoles.Llave, SoundRoles.Hit,
+        SoundNames.Jump, SoundRoles.Step, SoundNames.WallJump, SoundNames.Moneda, SoundNames.Diamond,
+        SoundNames.PlayerDead, SoundRoles.Select, SoundRoles.Win, SoundNames.Llave, SoundNames.Hit,
     ];
 
     /// <summary>The number a name plays (matched exactly), or −1 for a name that plays nothing.</summary>

@@ -77,7 +77,7 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
         {
             // Without a script or the bot, the level waits on its start screen as it would for a player.
             if (!autoplay && taps.Count == 0 && _backs.Count == 0) return;
-            if (gm.startMenu is { ActiveSelf: true } start && start.Transform.GetChild(0).GameObject.GetComponent<Button>() is { Interactable: true })
+            if (gm.startMenu is { ActiveSelf: true } start && start.Transform.GetChild(LevelUi.StartButton).GameObject.GetComponent<Button>() is { Interactable: true })
             {
                 Tap(input);
                 _playStart = engine.Time.Time;

@@ -14,8 +14,6 @@ public sealed partial class GameManager
     public const float WinDelay = 0.7f;
     public const int InterstitialEvery = 3;
     public const int SpecialFirstWinCoins = 100;
-    public const int LvlEndNextLevelChild = 3;
-    public const int MonedasMenuWinSiblingIndex = 3;
     public const string LevelEndEvent = "level_end";
     public const string LevelNameParameter = "level_name";
     public const string SuccessParameter = "success";
@@ -118,7 +116,7 @@ public sealed partial class GameManager
     public void PlayerWin()
     {
         // 1.
-        monedasMenu?.Transform.SetSiblingIndex(MonedasMenuWinSiblingIndex);
+        monedasMenu?.Transform.SetSiblingIndex(LevelUi.CoinsMenuOnWin);
 
         // 2.
         var p = Profile;
@@ -162,7 +160,7 @@ public sealed partial class GameManager
     {
         var i = intActualLvl - 1;
         var reward = CurrentReward();
-        var nextButton = lvlEndMenu is not null && lvlEndMenu.Transform.ChildCount > LvlEndNextLevelChild ? lvlEndMenu.Transform.GetChild(LvlEndNextLevelChild).GameObject : null;
+        var nextButton = lvlEndMenu is not null && lvlEndMenu.Transform.ChildCount > LevelUi.LevelEndNextLevel ? lvlEndMenu.Transform.GetChild(LevelUi.LevelEndNextLevel).GameObject : null;
         if (LvlType == Words.Normal)
         {
             if (clear[i] == Words.No) Grant(p, reward);
@@ -244,8 +242,8 @@ public sealed partial class GameManager
         };
         if (!allowed.Contains(reward) || rewardBtn is null) return;
         var spanish = UsesSpanish();
-        var picture = rewardBtn.Transform.GetChild(2).GameObject.GetComponent<Image>();
-        var label = rewardBtn.Transform.GetChild(3).GetChild(0).GameObject.GetComponent<Text>();
+        var picture = rewardBtn.Transform.GetChild(LevelUi.RewardPicture).GameObject.GetComponent<Image>();
+        var label = rewardBtn.Transform.GetChild(LevelUi.RewardTextHolder).GetChild(LevelUi.RewardText).GameObject.GetComponent<Text>();
         var (sprite, es, en) = reward switch
         {
             RewardWords.Money => (Reward_Money, MoneyAmount() is > 0 and var m ? $"¡Enhorabuena!\nGanas {m} MONEDAS" : null, MoneyAmount() is > 0 and var n ? $"Congratulations!\nYou win {n} COINS" : null),

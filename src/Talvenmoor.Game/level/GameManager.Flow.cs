@@ -17,9 +17,6 @@ public sealed partial class GameManager
     public const float PlayerStartDelay = 0.7f;
     public const float FadeOutTime = 0.5f;
     public const float LoadDelay = 0.5f;
-    public const int PauseNextLevelChild = 4;
-    public const int PauseResumeChild = 5;
-    public const int PauseMenuSiblingIndex = 4;
     public const int MenuScene = 0;
     public const int LevelScene = 1;
 
@@ -57,8 +54,8 @@ public sealed partial class GameManager
         LevelStartAnim?.Transform.Parent?.GameObject.SetActive(false);
         if (startMenu is not null)
         {
-            if (startMenu.Transform.GetChild(0).GameObject.GetComponent<Button>() is { } start) start.Interactable = true;
-            startMenu.Transform.GetChild(1).GameObject.SetActive(true);
+            if (startMenu.Transform.GetChild(LevelUi.StartButton).GameObject.GetComponent<Button>() is { } start) start.Interactable = true;
+            startMenu.Transform.GetChild(LevelUi.StartHint).GameObject.SetActive(true);
         }
 
         startPauseMenu?.SetActive(true);
@@ -81,7 +78,7 @@ public sealed partial class GameManager
         if (unlocked is null || templates is null) return;
         if (templates.Count >= intActualLvl + 1 && unlocked[intActualLvl] != Words.Unlocked)
         {
-            if (pauseMenu.Transform.GetChild(PauseNextLevelChild).GameObject.GetComponent<Button>() is { } next) next.Interactable = false;
+            if (pauseMenu.Transform.GetChild(LevelUi.PauseNextLevel).GameObject.GetComponent<Button>() is { } next) next.Interactable = false;
         }
     }
 
@@ -114,19 +111,19 @@ public sealed partial class GameManager
     {
         if (startMenu is not null && startMenu.ActiveSelf)
         {
-            startPauseMenu?.Transform.GetChild(0).GameObject.SetActive(true);
-            startMenu.Transform.GetChild(1).GameObject.SetActive(true);
+            startPauseMenu?.Transform.GetChild(LevelUi.PauseButton).GameObject.SetActive(true);
+            startMenu.Transform.GetChild(LevelUi.StartHint).GameObject.SetActive(true);
         }
         else
         {
-            ingameMenu?.Transform.GetChild(0).GameObject.SetActive(true);
+            ingameMenu?.Transform.GetChild(LevelUi.PauseButton).GameObject.SetActive(true);
         }
     }
 
     public void PauseMenuStartScreen()
     {
-        pauseMenu?.Transform.SetSiblingIndex(PauseMenuSiblingIndex);
-        startMenu?.Transform.GetChild(1).GameObject.SetActive(false);
+        pauseMenu?.Transform.SetSiblingIndex(LevelUi.PauseMenuOverStart);
+        startMenu?.Transform.GetChild(LevelUi.StartHint).GameObject.SetActive(false);
     }
 
     public void RestartLevel() => LeaveTo(LevelScene);
@@ -252,7 +249,7 @@ public sealed partial class GameManager
     public void SlowStart()
     {
         if (lvlEndMenu is null) return;
-        SetInteractable(lvlEndMenu.Transform.GetChild(0).GameObject, true);
-        lvlEndMenu.Transform.GetChild(1).GameObject.SetActive(true);
+        SetInteractable(lvlEndMenu.Transform.GetChild(LevelUi.LevelEndMenuButton).GameObject, true);
+        lvlEndMenu.Transform.GetChild(LevelUi.LevelEndTitle).GameObject.SetActive(true);
     }
 }

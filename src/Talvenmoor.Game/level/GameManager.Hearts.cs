@@ -9,8 +9,6 @@ namespace Talvenmoor.Game.Level;
 /// <summary>Hearts, potions and the bubble shield: loaded from the profile at each attempt, spent in play.</summary>
 public sealed partial class GameManager
 {
-    public const int HealingChild = 3;
-    public const int ShieldChild = 4;
 
     /// <summary>The HUD, shown from the profile. After a death there is always at least one heart.</summary>
     private void HudLoad(bool afterDeath)
@@ -90,7 +88,7 @@ public sealed partial class GameManager
         ActualPjLifes++;
         Actpotions_num--;
         RefreshPotionLabel();
-        if (PlayerChild(HealingChild)?.GetComponent<Animator>() is { } healing)
+        if (PlayerChild(LevelUi.PlayerHealing)?.GetComponent<Animator>() is { } healing)
         {
             healing.Enabled = true;
             healing.Play(HudAnimations.Healing, 0, 0f);
@@ -108,7 +106,7 @@ public sealed partial class GameManager
         RefreshShieldLabel();
         // Played afresh: after a burst the bubble's animator rests on the burst's last, empty picture, and a
         // second shield of the attempt would be raised unseen.
-        PlayOn(PlayerChild(ShieldChild)?.GetComponent<Animator>(), HudAnimations.ShieldUp);
+        PlayOn(PlayerChild(LevelUi.PlayerShield)?.GetComponent<Animator>(), HudAnimations.ShieldUp);
         if (Actshields_num == 0 && shield_btn?.GetComponent<Button>() is { } button) button.Enabled = false;
         if (Player?.GetComponent<PlayerControllerAgarrarse>() is { } controller) controller.ShieldOn = true;
     }
@@ -117,7 +115,7 @@ public sealed partial class GameManager
     public void ShieldBreaks()
     {
         if (Profile is { } profile) profile.PlayerShields--;
-        if (PlayerChild(ShieldChild)?.GetComponent<Animator>() is { } bubble) bubble.Play(HudAnimations.ShieldDestroyed, 0, 0f);
+        if (PlayerChild(LevelUi.PlayerShield)?.GetComponent<Animator>() is { } bubble) bubble.Play(HudAnimations.ShieldDestroyed, 0, 0f);
         PlaySoundOnce(ShieldBreaking);
         SaveProfile();
     }
@@ -129,7 +127,7 @@ public sealed partial class GameManager
     private static void SetLabel(Runtime.Core.GameObject? button, int count, int capacity)
     {
         if (button is null || button.Transform.ChildCount == 0) return;
-        if (button.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } label) label.Value = count.ToString(Invariant) + "/" + capacity.ToString(Invariant);
+        if (button.Transform.GetChild(LevelUi.HudButtonCount).GameObject.GetComponent<Text>() is { } label) label.Value = count.ToString(Invariant) + "/" + capacity.ToString(Invariant);
     }
 
     private static void SetInteractable(Runtime.Core.GameObject? button, bool value)

@@ -192,6 +192,12 @@ public sealed partial class GameManager : Component
         var size = CameraSizeFor(Engine.Screen.Width, Engine.Screen.Height);
         if (cam is not null && size is { } s) cam.OrthographicSize = s;
 
+        BuildChosenLevel(world);
+    }
+
+    // The start-up's second half: the level itself, what it counts and shows, its music, the frozen start.
+    private void BuildChosenLevel(string world)
+    {
         // 10. Build the level
         var templates = TemplatesFor(world, LvlType);
         // The endless mode builds its own terrain instead of a template.
@@ -223,15 +229,15 @@ public sealed partial class GameManager : Component
         // 14. Special levels show no key counter
         if (LvlType == Words.Especial && monedasMenu is not null)
         {
-            monedasMenu.Transform.GetChild(1).GameObject.SetActive(false);
-            monedasMenu.Transform.GetChild(3).GameObject.SetActive(false);
+            monedasMenu.Transform.GetChild(LevelUi.KeyIcon).GameObject.SetActive(false);
+            monedasMenu.Transform.GetChild(LevelUi.KeysText).GameObject.SetActive(false);
         }
 
         // 15. No next-level button on the last level of a list
         var ownList = LvlType is Words.Normal or Words.Especial ? templates : null;
         if (world is Words.World1 or Words.World2 && ownList is not null && ownList.Count < intActualLvl + 1)
         {
-            pauseMenu?.Transform.GetChild(PauseNextLevelChild).GameObject.SetActive(false);
+            pauseMenu?.Transform.GetChild(LevelUi.PauseNextLevel).GameObject.SetActive(false);
         }
 
         // 16. Music
@@ -245,19 +251,26 @@ public sealed partial class GameManager : Component
     protected override void Update()
     {
         // Back key: it presses the button a tap would press. A house ad over the level has the key to itself.
-        if (!Engine.Input.BackPressed || Services.HouseAdCard.Find(Engine) is not null) return;
-        if (Time.TimeScale == 1f && !GameIsEnding)
+        if (!Engine.Input.BackPressed || Services.HouseAdCard.Find(Engine) is not null || PauseInPlay()) return;
+        if (pauseMenu is not null && pauseMenu.ActiveSelf)
         {
-            ingameMenu?.Transform.GetChild(0).GameObject.GetComponent<Button>()?.Click();
-        }
-        else if (pauseMenu is not null && pauseMenu.ActiveSelf)
-        {
-            pauseMenu.Transform.GetChild(PauseResumeChild).GameObject.GetComponent<Button>()?.Click();
+            pauseMenu.Transform.GetChild(LevelUi.PauseResume).GameObject.GetComponent<Button>()?.Click();
         }
         else if (startMenu is not null && startMenu.ActiveSelf)
         {
-            startPauseMenu?.Transform.GetChild(0).GameObject.GetComponent<Button>()?.Click();
+            startPauseMenu?.Transform.GetChild(LevelUi.PauseButton).GameObject.GetComponent<Button>()?.Click();
         }
+    }
+
+    /// <summary>
+    /// In play, presses the pause button as a tap would: the back key's first meaning, and what losing the window's
+    /// focus does. False, and nothing pressed, when the level is not in play (frozen, or ending).
+    /// </summary>
+    public bool PauseInPlay()
+    {
+        if (Time.TimeScale != 1f || GameIsEnding) return false;
+        ingameMenu?.Transform.GetChild(LevelUi.PauseButton).GameObject.GetComponent<Button>()?.Click();
+        return true;
     }
 
     /// <summary>Half the visible height for a screen of this pixel size, or null when the ratio is not a number.</summary>

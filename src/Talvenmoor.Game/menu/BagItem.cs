@@ -35,8 +35,10 @@ public sealed class BagItem : Component
     public Sprite? ItemSprite;
     public Sprite? ItemSprite_2;
     public Sprite? ItemSprite_3;
+#pragma warning disable IDE1006 // The two references keep the names the other menu components know them by.
     private GameObject? savesystem;
     private GameObject? menumanager;
+#pragma warning restore IDE1006
 
     private SaveFile? Profile => savesystem is { IsDestroyed: false } s ? s.GetComponent<SaveSystem>()?.PartidaActual : null;
 

@@ -56,8 +56,10 @@ public sealed class ShopItem : Component
     public Sprite? LockedSprite;
     public Sprite? en_SoldOut;
     public Sprite? es_Agotado;
+#pragma warning disable IDE1006 // The two references keep the names the other menu components know them by.
     private GameObject? savesystem;
     private GameObject? menumanager;
+#pragma warning restore IDE1006
 
     private SaveSystem? Saves => savesystem is { IsDestroyed: false } s ? s.GetComponent<SaveSystem>() : null;
 

@@ -11,17 +11,6 @@ namespace Talvenmoor.Game.Player;
 /// <summary>Boars, mummies, seals and bombs: who is hurt when the climber meets them.</summary>
 public sealed partial class PlayerControllerAgarrarse
 {
-    public const float BoarMargin = 0.1f;
-    public const float MummyMargin = 0.28f;
-    public const float SealMargin = 0.17f;
-    public const float SealMaxRise = 8f;
-    public const float SealJumpDelay = 0.06f;
-    public const float SealPush = 200f;
-    public const float SealJumpFromRun = 750f;
-    public const float SealJumpFromWall = 500f;
-    public const float SealRunSpeed = 3f;
-    public const float GravityFixDelay = 0.1f;
-
     private bool Above(GameObject touched, float margin) => Transform.Position.Y > touched.Transform.Position.Y + margin;
 
     // A hitbox sits on the enemy's root or on one of its childless children.

@@ -12,13 +12,6 @@ namespace Talvenmoor.Game.Player;
 /// <summary>Hits, deaths, the shield and the short invincibility after a hit.</summary>
 public sealed partial class PlayerControllerAgarrarse
 {
-    public const float InvincibleTime = 2f;
-    public const float BlinkHalfPeriod = 0.1f;
-    public const float InterstitialAfterDeath = 1.8f;
-    public const float EndAfterDeath = 2f;
-    public const float ChestMargin = 0.1f;
-    public static readonly Color HurtTint = new(1f, 0.35f, 0.35f, 1f);
-
     private enum Hazard
     {
         Pinchos,
@@ -59,7 +52,7 @@ public sealed partial class PlayerControllerAgarrarse
     {
         if (!Gate(kind)) return;
         var lives = _gm?.ActualPjLifes ?? 0;
-        var lost = kind == Hazard.Bomb ? 2 : 1;
+        var lost = kind == Hazard.Bomb ? BombDamage : HitDamage;
 
         // Shield: it takes the whole hit.
         if (ShieldOn)
@@ -71,7 +64,7 @@ public sealed partial class PlayerControllerAgarrarse
             return;
         }
 
-        var dies = kind == Hazard.Bomb ? lives <= 2 : lives == 1;
+        var dies = kind == Hazard.Bomb ? lives <= BombDamage : lives == HitDamage;
         if (dies)
         {
             ChangeState(PlayerStates.Dead);
@@ -109,9 +102,9 @@ public sealed partial class PlayerControllerAgarrarse
         speed = 0f;
         var (up, back) = kind switch
         {
-            Hazard.Jabali => (320f, 220f),
-            _ when State == PlayerStates.Corriendo => (350f, 200f),
-            _ => (300f, 100f),
+            Hazard.Jabali => (BoarKnockUp, BoarKnockBack),
+            _ when State == PlayerStates.Corriendo => (RunningKnockUp, RunningKnockBack),
+            _ => (KnockUp, KnockBack),
         };
         rb2D?.AddForce(new Vector2(0f, up), ForceMode2D.Force);
         rb2D?.AddForce(new Vector2(lookingRight ? -back : back, 0f), ForceMode2D.Force);
@@ -191,7 +184,7 @@ public sealed partial class PlayerControllerAgarrarse
     /// <summary>The goal or the end chest: the run stops on landing and the win follows 2.1 s later.</summary>
     private void ReachEnd()
     {
-        State = PlayerStates.Celebrando;
+        ChangeStateNoDelay(PlayerStates.Celebrando);
         PlayerAnimator?.SetBool(AnimNames.LevelEnded, true);
         NoMovement = true;
         Banner?.GetComponent<Banner>()?.ShowBannerAD();
@@ -228,6 +221,6 @@ public sealed partial class PlayerControllerAgarrarse
         Bounce();
         var holder = chest.Transform.Parent;
         _gm?.UpdateChestObtained(chest.Transform.GetSiblingIndex(), holder?.ChildCount ?? 1);
-        _gm?.UpdateCoinsText(10);
+        _gm?.UpdateCoinsText(ChestCoins);
     }
 }

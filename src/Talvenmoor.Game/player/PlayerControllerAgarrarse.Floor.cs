@@ -10,15 +10,6 @@ namespace Talvenmoor.Game.Player;
 /// </summary>
 public sealed partial class PlayerControllerAgarrarse
 {
-    /// <summary>How fast the floor takes a sideways push (a seal's, what is left of a hit's) out of the body, units/s².</summary>
-    public const float FloorGrip = 12f;
-
-    /// <summary>How far ahead of the body a solid side turns the runner.</summary>
-    public const float SideReach = 0.03f;
-
-    /// <summary>How far above the feet a side starts to count: anything lower is the floor itself.</summary>
-    public const float SideAboveFeet = 0.1f;
-
     private readonly List<Collider2D> _sides = [];
 
     private void FloorGripStep(float dt)

@@ -18,17 +18,72 @@ namespace Talvenmoor.Game.Player;
 /// </summary>
 public sealed partial class PlayerControllerAgarrarse : Component
 {
+    // ---- Tuning: every number the climber's feel depends on. Forces are in the physics' force units (applied over
+    // one step), speeds in units/s, times in seconds, margins in units above the touched object's origin.
+
+    // States and the run.
     public const float StateCooldown = 0.034f;
-    public const float WallSlideMaxSpeed = 2.5f;
     public const float RunSpeed = 3f;
     public const float RunAcceleration = 4f;
     public const float NormalGravity = 3f;
+
+    // Walls.
+    public const float WallSlideMaxSpeed = 2.5f;
     public const float WallGravity = 0.1f;
-    public const float HurtGravity = 2f;
-    public const float HitRecoverTime = 0.1f;
 
     /// <summary>How far beyond the second collider the wall probe reaches: where its wall contacts begin.</summary>
     public const float WallProbeMargin = PhysicsWorld.ContactSkin;
+
+    // The floor.
+
+    /// <summary>How fast the floor takes a sideways push (a seal's, what is left of a hit's) out of the body, units/s².</summary>
+    public const float FloorGrip = 12f;
+
+    /// <summary>How far ahead of the body a solid side turns the runner.</summary>
+    public const float SideReach = 0.03f;
+
+    /// <summary>How far above the feet a side starts to count: anything lower is the floor itself.</summary>
+    public const float SideAboveFeet = 0.1f;
+
+    // Hits, knockback and deaths: hearts a hit and a bomb take.
+    public const int HitDamage = 1;
+    public const int BombDamage = 2;
+    public const float HurtGravity = 2f;
+    public const float HitRecoverTime = 0.1f;
+    // A hit's knockback, up and back: a boar's, any other hazard's while running, and any other's in the air or on
+    // a wall.
+    public const float BoarKnockUp = 320f;
+    public const float BoarKnockBack = 220f;
+    public const float RunningKnockUp = 350f;
+    public const float RunningKnockBack = 200f;
+    public const float KnockUp = 300f;
+    public const float KnockBack = 100f;
+    public const float InvincibleTime = 2f;
+    public const float BlinkHalfPeriod = 0.1f;
+    public const float InterstitialAfterDeath = 1.8f;
+    public const float EndAfterDeath = 2f;
+    public static readonly Color HurtTint = new(1f, 0.35f, 0.35f, 1f);
+
+    // Creatures: how far above an enemy's origin the climber must be to count as landing on it.
+    public const float BoarMargin = 0.1f;
+    public const float MummyMargin = 0.28f;
+
+    // The seal.
+    public const float SealMargin = 0.17f;
+    public const float SealMaxRise = 8f;
+    public const float SealJumpDelay = 0.06f;
+    public const float SealPush = 200f;
+    public const float SealJumpFromRun = 750f;
+    public const float SealJumpFromWall = 500f;
+    public const float SealRunSpeed = 3f;
+    public const float GravityFixDelay = 0.1f;
+
+    // Pickups, chests, the carpet and the goal.
+    public const float PickupInterval = 0.01f;
+    public const float ChestMargin = 0.1f;
+    public const int ChestCoins = 10;
+    public const float CarpetMargin = 0.24f;
+    public const float SendWinDelay = 2.1f;
 
     // Where the sprite child sits for each facing; its art is not centred on the body.
     public static readonly Vector3 SpriteOffsetRight = new(-0.025f, 0.1f, 0f);
@@ -77,7 +132,7 @@ public sealed partial class PlayerControllerAgarrarse : Component
     {
         gameManager = Engine.FindWithTag(Tags.GameManager);
         rb2D = GetComponent<Rigidbody2D>();
-        playerSprite = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
+        playerSprite = Transform.ChildCount > LevelUi.PlayerSprite ? Transform.GetChild(LevelUi.PlayerSprite).GameObject : null;
         PlayerAnimator = playerSprite?.GetComponent<Animator>();
         floorLayer = Layers.Mask(GameLayers.Floor);
         wallLayer = Layers.Mask(GameLayers.Wall);
@@ -197,33 +252,35 @@ public sealed partial class PlayerControllerAgarrarse : Component
         if (isGrounded && rb.Velocity.Y == 0f)
         {
             rb.Velocity = Vector2.Zero;
-            rb.GravityScale = NormalGravity;
             ChangeDirection();
-            PlayerAnimator?.SetBool(AnimNames.IsWalled, false);
-            speed = RunSpeed;
+            LeaveWall();
             ChangeState(PlayerStates.Corriendo);
         }
 
         if (TapThisFrame)
         {
             PlaySound(SoundNames.WallJump);
-            rb.GravityScale = NormalGravity;
             ChangeDirection();
             Jump();
             ShortVibration();
-            PlayerAnimator?.SetBool(AnimNames.IsWalled, false);
+            LeaveWall();
             ChangeStateNoDelay(PlayerStates.Saltando);
-            speed = RunSpeed;
         }
 
         if (!isWalled)
         {
-            PlayerAnimator?.SetBool(AnimNames.IsWalled, false);
             rb.Velocity = Vector2.Zero;
-            rb.GravityScale = NormalGravity;
-            speed = RunSpeed;
+            LeaveWall();
             ChangeState(PlayerStates.Saltando);
         }
+    }
+
+    // Every way off a wall: the wall pose off, full gravity and the run's speed back. The caller picks the state.
+    private void LeaveWall()
+    {
+        PlayerAnimator?.SetBool(AnimNames.IsWalled, false);
+        rb2D!.GravityScale = NormalGravity;
+        speed = RunSpeed;
     }
 
     private void CarpetRule()
@@ -235,7 +292,7 @@ public sealed partial class PlayerControllerAgarrarse : Component
         PlaySound(SoundNames.Jump);
         ShortVibration();
         PlayerAnimator?.SetBool(AnimNames.Alfombra, false);
-        State = PlayerStates.Saltando;
+        ChangeStateNoDelay(PlayerStates.Saltando);
         Transform.SetParent(null);
         Engine.Log.Info("exit alfombra");
     }
@@ -267,9 +324,6 @@ public sealed partial class PlayerControllerAgarrarse : Component
         PlayerAnimator?.SetBool(AnimNames.Hit, false);
         ChangeState(PlayerStates.Corriendo);
     }
-
-    public const float PickupInterval = 0.01f;
-    public const float SendWinDelay = 2.1f;
 
     // Every row whose condition holds runs, in this order.
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -305,8 +359,6 @@ public sealed partial class PlayerControllerAgarrarse : Component
         LightBomb(touched);
     }
 
-    public const float CarpetMargin = 0.24f;
-
     /// <summary>Landing on a flying carpet: the climber stands on it and rides along until it taps.</summary>
     private void Board(Collider2D other)
     {
@@ -336,7 +388,7 @@ public sealed partial class PlayerControllerAgarrarse : Component
             PlayerAnimator?.SetBool(AnimNames.Alfombra, true);
         }
 
-        State = PlayerStates.Esperando;
+        ChangeStateNoDelay(PlayerStates.Esperando);
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
@@ -344,7 +396,7 @@ public sealed partial class PlayerControllerAgarrarse : Component
         if (!other.GameObject.CompareTag(Tags.Alfombra) || State is not (PlayerStates.Esperando or PlayerStates.Herido)) return;
         speed = RunSpeed;
         maxSpeed = RunSpeed;
-        State = PlayerStates.Saltando;
+        ChangeStateNoDelay(PlayerStates.Saltando);
         Transform.SetParent(null);
         PlayerAnimator?.SetBool(AnimNames.Hit, false);
         PlayerAnimator?.SetBool(AnimNames.Alfombra, false);

@@ -21,13 +21,13 @@ public sealed class SaveSystem : Component
     private const int MaxSetAsides = 2;
 
 #pragma warning disable IDE0052, CS0414 // kept as the record was designed; nothing reads them
-    private string filePath = "";
+    private string _filePath = "";
 #pragma warning restore IDE0052, CS0414
     public string jsonString = "";
     public SaveFile PartidaActual = new();
     public bool Saved;
     public GameObject? MenuManager;
-    private bool isSaving;
+    private bool _isSaving;
 
     private SavedGameMetadata? _readGame;
     private int _setAsides;
@@ -79,7 +79,7 @@ public sealed class SaveSystem : Component
     {
         var services = Services;
         if (services is null || !services.IsSignedIn) return;
-        isSaving = saving;
+        _isSaving = saving;
         services.Open(SavedGameName, SavedGameSource.ReadCacheOrNetwork, ConflictPolicy.UseLongestPlaytime, SaveGameOpened);
     }
 
@@ -88,12 +88,12 @@ public sealed class SaveSystem : Component
     {
         if (status != SavedGameStatus.Success || meta is null)
         {
-            if (!isSaving) ProfileReady = true;
+            if (!_isSaving) ProfileReady = true;
             return;
         }
 
         var services = Services!;
-        if (isSaving)
+        if (_isSaving)
         {
             var bytes = SaveFileJson.EncodeAscii(jsonString);
             var update = new SavedGameMetadataUpdate(Description: SavedDescription());

@@ -127,7 +127,8 @@ public static class LevelScene
         var groundL = player.CreateChild("GroundPointL", new Vector3(-0.14f, -0.13f, 0f));
         var groundR = player.CreateChild("GroundPointR", new Vector3(0.14f, -0.2f, 0f));
 
-        // Child 3: the healing sparkle; child 4: the bubble shield. Their animators wake when first needed.
+        // LevelUi.PlayerHealing: the healing sparkle; LevelUi.PlayerShield: the bubble shield. Their animators wake
+        // when first needed.
         var healing = player.CreateChild("Healing", new Vector3(0f, 0.1f, 0f));
         healing.AddComponent(new SpriteRenderer { SortingOrder = PlayerOrder + 1 });
         healing.AddComponent(new Animator { Controller = HudAnimations.HealingEffect(art), Enabled = false });
@@ -253,28 +254,11 @@ public static class LevelScene
         var canvasObject = Canvas(engine, "GameCanvas", 0);
         gm.gameCanvas = canvasObject.GetComponent<Canvas>();
 
-        // Canvas children, in drawing order: the win moves monedasMenu to 3 (over the level-complete panel) and the
-        // start screen's pause moves pauseMenu to 4 (over the start screen).
-        var hearts = Panel(canvasObject, "Contador_Vida", TopLeft, TopLeft, new Vector2(36f, -56f), new Vector2(420f, 64f));
-        hearts.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
-        hearts.AddComponent(new HorizontalLayout { CellSize = new Vector2(60f, 50f), Spacing = 10f });
-        hearts.SetActive(false);
-        gm.Contador_Vida = hearts;
+        // Canvas children, in drawing order: the win moves monedasMenu to LevelUi.CoinsMenuOnWin (over the
+        // level-complete panel) and the start screen's pause moves pauseMenu to LevelUi.PauseMenuOverStart.
+        BuildCounters(canvasObject, gm, art);
 
-        // Coin and key counters: children 1 and 3 are the key counter's parts.
-        var coins = Panel(canvasObject, "monedasMenu", TopLeft, TopLeft, new Vector2(150f, -150f), new Vector2(260f, 110f));
-        Image(coins, "CoinIcon", Color.White, new Vector2(0f, 0.75f), new Vector2(30f, 0f), new Vector2(40f, 40f), art.Coin1);
-        Image(coins, "KeyIcon", Color.White, new Vector2(0f, 0.25f), new Vector2(30f, 0f), new Vector2(27f, 40f), art.Key);
-        gm.textCoinsAmmount = Label(coins, "CoinsText", "0", 40f, new Vector2(0f, 0.75f), new Vector2(130f, 0f), new Vector2(160f, 50f), align: TextAlign.Left);
-        gm.textCoinsAmmount.GameObject.AddComponent(new Animator { Controller = HudAnimations.Counter(HudAnimations.CoinObtained), Enabled = false });
-        var keyText = Panel(coins, "KeysText", new Vector2(0f, 0.25f), new Vector2(0f, 0.25f), new Vector2(130f, 0f), new Vector2(160f, 50f));
-        gm.textKeysAmmount = Label(keyText, "Keys", "0", 40f, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(40f, 50f), align: TextAlign.Left);
-        gm.textKeysAmmount.GameObject.AddComponent(new Animator { Controller = HudAnimations.Counter(HudAnimations.KeyObtained), Enabled = false });
-        gm.totalTextKeysAmmount = Label(keyText, "KeysTotal", " / 0", 40f, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(120f, 50f), align: TextAlign.Left);
-        coins.SetActive(false);
-        gm.monedasMenu = coins;
-
-        // Start screen: child 0 the start button (the whole screen), child 1 its hint.
+        // Start screen: LevelUi.StartButton the start button (the whole screen), LevelUi.StartHint its hint.
         var start = Panel(canvasObject, "startMenu", Vector2.Zero, Vector2.One);
         var startButton = Button(start, "StartButton", "", Center, Vector2.Zero, new Vector2(2000f, 4000f), null, Color.Clear);
         startButton.Interactable = false;
@@ -340,11 +324,34 @@ public static class LevelScene
         fadeObject.AddComponent(new Fade { fade = fadeImage });
     }
 
+    // The hearts, and the coin and key counters.
+    private static void BuildCounters(GameObject canvasObject, GameManager gm, GameArt art)
+    {
+        var hearts = Panel(canvasObject, "Contador_Vida", TopLeft, TopLeft, new Vector2(36f, -56f), new Vector2(420f, 64f));
+        hearts.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        hearts.AddComponent(new HorizontalLayout { CellSize = new Vector2(60f, 50f), Spacing = 10f });
+        hearts.SetActive(false);
+        gm.Contador_Vida = hearts;
+
+        // Coin and key counters, the key counter's parts at LevelUi.KeyIcon and LevelUi.KeysText.
+        var coins = Panel(canvasObject, "monedasMenu", TopLeft, TopLeft, new Vector2(150f, -150f), new Vector2(260f, 110f));
+        Image(coins, "CoinIcon", Color.White, new Vector2(0f, 0.75f), new Vector2(30f, 0f), new Vector2(40f, 40f), art.Coin1);
+        Image(coins, "KeyIcon", Color.White, new Vector2(0f, 0.25f), new Vector2(30f, 0f), new Vector2(27f, 40f), art.Key);
+        gm.textCoinsAmmount = Label(coins, "CoinsText", "0", 40f, new Vector2(0f, 0.75f), new Vector2(130f, 0f), new Vector2(160f, 50f), align: TextAlign.Left);
+        gm.textCoinsAmmount.GameObject.AddComponent(new Animator { Controller = HudAnimations.Counter(HudAnimations.CoinObtained), Enabled = false });
+        var keyText = Panel(coins, "KeysText", new Vector2(0f, 0.25f), new Vector2(0f, 0.25f), new Vector2(130f, 0f), new Vector2(160f, 50f));
+        gm.textKeysAmmount = Label(keyText, "Keys", "0", 40f, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(40f, 50f), align: TextAlign.Left);
+        gm.textKeysAmmount.GameObject.AddComponent(new Animator { Controller = HudAnimations.Counter(HudAnimations.KeyObtained), Enabled = false });
+        gm.totalTextKeysAmmount = Label(keyText, "KeysTotal", " / 0", 40f, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(120f, 50f), align: TextAlign.Left);
+        coins.SetActive(false);
+        gm.monedasMenu = coins;
+    }
+
     private static GameObject HudButton(GameObject parent, string name, Sprite icon, Vector2 anchor, Vector2 position, string count, Action onClick, AnimatorController? animation)
     {
         var button = Button(parent, name, "", anchor, position, new Vector2(120f, 120f), onClick, Color.White, icon);
         var go = button.GameObject;
-        // The label comes first: the level controller reads child 0.
+        // The label comes first: the level controller reads it as LevelUi.HudButtonCount.
         var label = go.CreateChild("Count");
         label.Transform.SetAsFirstSibling();
         label.AddComponent(new RectTransform { AnchorMin = new Vector2(0.5f, 0f), AnchorMax = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0f, -14f), SizeDelta = new Vector2(140f, 44f) });
@@ -354,7 +361,7 @@ public static class LevelScene
         return go;
     }
 
-    // Level-complete panel: child 0 a button, child 1 its caption, child 3 the next-level button.
+    // Level-complete panel, its children in the order of LevelUi.LevelEndMenuButton, LevelEndTitle, LevelEndNextLevel.
     private static void BuildLevelEndMenu(GameObject canvas, GameManager gm, GameArt art, bool spanish)
     {
         var end = FullScreen(canvas, "lvlEndMenu");
@@ -370,7 +377,7 @@ public static class LevelScene
         _ = art;
     }
 
-    // Reward panel: child 2 its picture, child 0 of child 3 its text. Tutorial pages are buttons too.
+    // Reward panel, its children in the order of LevelUi.RewardPicture, RewardTextHolder. Tutorial pages are buttons too.
     private static void BuildRewardAndTutorials(GameObject canvas, GameManager gm, GameArt art, bool spanish)
     {
         var reward = canvas.CreateChild("rewardBtn");
@@ -422,7 +429,7 @@ public static class LevelScene
         return page;
     }
 
-    // Children by index: 4 is the next-level button, 5 the resume button.
+    // Its children in the order of LevelUi.PauseNextLevel and LevelUi.PauseResume.
     private static void BuildPauseMenu(GameObject pause, GameManager gm, bool spanish)
     {
         var dim = pause.CreateChild("Dim");

@@ -1,4 +1,5 @@
 using Talvenmoor.Game.Audio;
+using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Player;
 using Talvenmoor.Runtime.Audio;
@@ -216,8 +217,8 @@ public class SoundManagerTests
         var pool = Pool(h.Gm.GetComponent<SoundManager>()!);
         Assert.Empty(pool.Plays);
 
-        h.Gm.ingameMenu!.Transform.GetChild(0).GameObject.GetComponent<Button>()!.Click();
-        h.Gm.pauseMenu!.Transform.GetChild(5).GameObject.GetComponent<Button>()!.Click();
+        h.Gm.ingameMenu!.Transform.GetChild(LevelUi.PauseButton).GameObject.GetComponent<Button>()!.Click();
+        h.Gm.pauseMenu!.Transform.GetChild(LevelUi.PauseResume).GameObject.GetComponent<Button>()!.Click();
 
         Assert.Equal(["Select", "Select"], pool.Plays.Select(p => p.Clip));
         Assert.Equal("GameBtnSound", h.Gm.GetComponent<SoundManager>()!.LastSound);

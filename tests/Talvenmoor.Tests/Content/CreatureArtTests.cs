@@ -1,4 +1,5 @@
 using Talvenmoor.Game.Content;
+using Talvenmoor.Game.Enemies;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Animation;
 using Talvenmoor.Runtime.Core;
@@ -59,7 +60,7 @@ public class CreatureArtTests
     public void A_fallen_mummy_gets_up_and_walks_again_about_1_9_seconds_after_it_fell()
     {
         var (engine, animator, _, _) = Animated(Art.MummyController);
-        animator.Play(GameArt.Die);
+        animator.Play(MummyEnemy.DieState);
         var seen = new List<(float T, string State)>();
         for (var i = 1; i <= 150; i++)
         {
@@ -72,8 +73,8 @@ public class CreatureArtTests
     }
 
     [Theory]
-    [InlineData(GameArt.SideImpact)]
-    [InlineData(GameArt.TopImpact)]
+    [InlineData(Enemy_foca.SideImpactState)]
+    [InlineData(Enemy_foca.TopImpactState)]
     public void A_seal_plays_an_impact_from_its_start_and_settles_back_to_breathing(string impact)
     {
         var (engine, animator, renderer, _) = Animated(Art.SealController);
@@ -125,7 +126,7 @@ public class CreatureArtTests
         Assert.Equal(AnimNames.Idle, animator.CurrentState!.Name);
         Assert.Empty(log.Calls);
 
-        animator.SetBool(GameArt.Boom, true);
+        animator.SetBool(AnimNames.Boom, true);
         for (var i = 1; i <= 180; i++)
         {
             log.Now = i * Frame;

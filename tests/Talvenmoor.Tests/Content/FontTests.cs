@@ -11,7 +11,7 @@ public partial class FontTests
 {
     private const float VirtualWidth = 360f;
 
-    private static readonly PixelFont s_font = GameFont.Build();
+    private static readonly PixelFont BuiltFont = GameFont.Build();
 
     public static TheoryData<string, string, int, int, int> Faces => new()
     {
@@ -53,7 +53,7 @@ public partial class FontTests
     [InlineData("¡¿áéíóúüñÁÉÍÓÚÜÑ")]
     public void Every_character_the_game_shows_has_its_own_glyph_in_every_face(string text)
     {
-        foreach (var face in s_font.Faces)
+        foreach (var face in BuiltFont.Faces)
         {
             var missing = text.Where(c => !face.Has(c)).Distinct().ToArray();
             Assert.True(missing.Length == 0, $"The {face.Name} face has no glyph for '{new string(missing)}' in \"{text}\".");
@@ -75,7 +75,7 @@ public partial class FontTests
                 literals++;
                 foreach (var c in m.Groups[1].Value)
                 {
-                    if (!s_font.Covers(c)) missing.Add($"'{c}' (U+{(int)c:X4}) in {relative}");
+                    if (!BuiltFont.Covers(c)) missing.Add($"'{c}' (U+{(int)c:X4}) in {relative}");
                 }
             }
         }
@@ -104,10 +104,10 @@ public partial class FontTests
         Assert.Contains(texts, t => t.Value == oneOfThem);
         foreach (var text in texts)
         {
-            Assert.All(text.Value.Replace("\n", ""), c => Assert.True(s_font.Covers(c), $"'{c}' in \"{text.Value}\""));
+            Assert.All(text.Value.Replace("\n", ""), c => Assert.True(BuiltFont.Covers(c), $"'{c}' in \"{text.Value}\""));
             var box = text.RectTransform!.Rect.Size * (VirtualWidth / Canvas.ReferenceWidth);
             var pixelHeight = text.FontSize * (VirtualWidth / Canvas.ReferenceWidth);
-            var drawn = s_font.Fit(text.Value, pixelHeight, box.X).Measure(text.Value);
+            var drawn = BuiltFont.Fit(text.Value, pixelHeight, box.X).Measure(text.Value);
             Assert.True(drawn.X <= box.X, $"\"{text.Value}\" is {drawn.X} px wide in a {box.X} px box.");
         }
     }
@@ -208,7 +208,7 @@ public partial class FontTests
     {
         var large = FontSheet.Parse(LargeFace.Sheet, LargeFace.CellHeight);
         var expected = "Level 3".Sum(c => large[c].IndexOf('\n') + 1) - 1;
-        var size = s_font.Measure("Level 3", 80f * (VirtualWidth / Canvas.ReferenceWidth));
+        var size = BuiltFont.Measure("Level 3", 80f * (VirtualWidth / Canvas.ReferenceWidth));
         Assert.Equal(2f * expected, size.X);
         Assert.Equal(2f * (LargeFace.CellHeight - LargeFace.Baseline + LargeFace.CapHeight), size.Y);
     }
@@ -237,7 +237,7 @@ public partial class FontTests
     [Fact]
     public void Pick_never_draws_taller_than_asked_nor_much_shorter_than_a_whole_scale_allows()
     {
-        foreach (var font in new[] { ThreeFaces(), s_font })
+        foreach (var font in new[] { ThreeFaces(), BuiltFont })
         {
             for (float h = font.Faces[0].Height; h <= 200f; h += 0.25f)
             {
@@ -275,7 +275,7 @@ public partial class FontTests
     [InlineData(96f, "large", 3)]
     public void The_game_sizes_pick_the_intended_faces(float fontSize, string face, int scale)
     {
-        var sizing = s_font.Pick(fontSize * (VirtualWidth / Canvas.ReferenceWidth));
+        var sizing = BuiltFont.Pick(fontSize * (VirtualWidth / Canvas.ReferenceWidth));
         Assert.Equal((face, scale), (sizing.Face.Name, sizing.Scale));
     }
 
@@ -288,9 +288,9 @@ public partial class FontTests
     public void Titles_fit_their_boxes_without_stepping_down(string title, float fontSize)
     {
         const float unitsToPixels = VirtualWidth / Canvas.ReferenceWidth;
-        var picked = s_font.Pick(fontSize * unitsToPixels);
+        var picked = BuiltFont.Pick(fontSize * unitsToPixels);
         Assert.Equal("large", picked.Face.Name);
-        Assert.Equal(picked, s_font.Fit(title, fontSize * unitsToPixels, 700f * unitsToPixels));
+        Assert.Equal(picked, BuiltFont.Fit(title, fontSize * unitsToPixels, 700f * unitsToPixels));
     }
 
     // ---- Unknown characters and bad data -------------------------------------------------------------------
@@ -301,16 +301,16 @@ public partial class FontTests
     [InlineData("\uD83D\uDE00")]
     public void An_unknown_character_draws_one_fallback_box(string unknown)
     {
-        foreach (var face in s_font.Faces)
+        foreach (var face in BuiltFont.Faces)
         {
             Assert.Equal(face.Fallback, face[unknown[0]]);
             Assert.Equal(face.CapHeight, face.Fallback.Height);
             Assert.True(face.Fallback.Width >= 3);
             Assert.Equal(face['a'].Advance + face.Fallback.Advance + face['b'].Advance - face.Spacing, face.LineWidth("a" + unknown + "b"));
-            Assert.False(s_font.Covers(unknown[0]));
+            Assert.False(BuiltFont.Covers(unknown[0]));
         }
 
-        var size = s_font.Measure("x" + unknown + "\n" + unknown, 40f);
+        var size = BuiltFont.Measure("x" + unknown + "\n" + unknown, 40f);
         Assert.True(size.X > 0f && size.Y > 0f);
     }
 
@@ -350,7 +350,7 @@ public partial class FontTests
     [Fact]
     public void The_atlas_holds_every_glyph_as_white_ink_on_transparent()
     {
-        var atlas = s_font.Atlas;
+        var atlas = BuiltFont.Atlas;
         var px = atlas.Pixels;
         for (var i = 0; i < px.Length; i += 4)
         {
@@ -365,7 +365,7 @@ public partial class FontTests
         };
         var owner = new int[atlas.Width * atlas.Height];
         var id = 0;
-        foreach (var face in s_font.Faces)
+        foreach (var face in BuiltFont.Faces)
         {
             foreach (var c in face.Characters.Append('\uFFFF'))
             {

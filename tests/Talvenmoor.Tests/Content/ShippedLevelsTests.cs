@@ -1,6 +1,6 @@
 using Talvenmoor.Game.Bot;
-using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Scenes;
 using Talvenmoor.Tests.Support;
 using Xunit;
 
@@ -14,13 +14,13 @@ public class ShippedLevelsTests
         get
         {
             var data = new TheoryData<int>();
-            for (var i = 1; i <= LevelLibrary.World1Normal.Count; i++) data.Add(i);
+            for (var i = 1; i <= LevelCatalog.World1NormalMaps.Count; i++) data.Add(i);
             return data;
         }
     }
 
     [Fact]
-    public void World_1_ships_at_least_three_levels_that_all_parse() => Assert.True(LevelLibrary.World1Normal.Count >= 3);
+    public void World_1_ships_at_least_three_levels_that_all_parse() => Assert.True(LevelCatalog.World1NormalMaps.Count >= 3);
 
     [Theory]
     [MemberData(nameof(World1Levels))]

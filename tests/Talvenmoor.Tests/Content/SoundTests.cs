@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Talvenmoor.Game.Content.Audio;
+using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Audio;
 using Xunit;
 
@@ -159,7 +160,7 @@ public class SoundTests
     [Fact]
     public async Task Prepared_clips_are_the_ones_later_asked_for()
     {
-        GameSounds.Prepare([SoundRoles.Jump, SoundRoles.BombBlast]);
+        GameSounds.Prepare([SoundNames.Jump, SoundRoles.BombBlast]);
         Assert.Equal(Hash(GameSounds.Render("BombBlast")), Hash(GameSounds.Get("BombBlast")));
         var ex = Assert.Throws<AggregateException>(() => GameSounds.Prepare(["Jump", "Jumpp"]));
         Assert.IsType<KeyNotFoundException>(Assert.Single(ex.InnerExceptions));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Scenes;
 using Xunit;
 
@@ -13,7 +12,7 @@ namespace Talvenmoor.Tests.Host;
 /// </summary>
 public class SteadyPlayTests
 {
-    public static TheoryData<int> ShippedLevels => [.. Enumerable.Range(1, LevelLibrary.World1Normal.Count)];
+    public static TheoryData<int> ShippedLevels => [.. Enumerable.Range(1, LevelCatalog.World1NormalMaps.Count)];
 
     private static JsonElement Perf(int level, string dir)
     {

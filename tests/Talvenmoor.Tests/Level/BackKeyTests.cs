@@ -6,7 +6,7 @@ namespace Talvenmoor.Tests.Level;
 
 public class BackKeyTests
 {
-    private const string Level = """
+    internal const string Level = """
         ######
         #G...#
         #====#
@@ -29,16 +29,16 @@ public class BackKeyTests
         h.Input.PressBack();
         h.Frames(1);
         Assert.True(gm.pauseMenu!.ActiveSelf);
-        Assert.Equal(GameManager.PauseMenuSiblingIndex, gm.pauseMenu.Transform.GetSiblingIndex());
-        Assert.False(gm.startMenu!.Transform.GetChild(1).GameObject.ActiveSelf);
-        Assert.False(gm.startPauseMenu!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(LevelUi.PauseMenuOverStart, gm.pauseMenu.Transform.GetSiblingIndex());
+        Assert.False(gm.startMenu!.Transform.GetChild(LevelUi.StartHint).GameObject.ActiveSelf);
+        Assert.False(gm.startPauseMenu!.Transform.GetChild(LevelUi.PauseButton).GameObject.ActiveSelf);
 
         h.Input.PressBack();
         h.Frames(1);
         Assert.False(gm.pauseMenu.ActiveSelf);
         Assert.Equal(0f, h.Engine.Time.TimeScale);
-        Assert.True(gm.startPauseMenu.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.True(gm.startMenu.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(gm.startPauseMenu.Transform.GetChild(LevelUi.PauseButton).GameObject.ActiveSelf);
+        Assert.True(gm.startMenu.Transform.GetChild(LevelUi.StartHint).GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class BackKeyTests
         h.Frames(1);
         Assert.Equal(0f, h.Engine.Time.TimeScale);
         Assert.True(gm.pauseMenu!.ActiveSelf);
-        Assert.False(gm.ingameMenu!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(gm.ingameMenu!.Transform.GetChild(LevelUi.PauseButton).GameObject.ActiveSelf);
 
         var frozenAt = h.PlayerPosition;
         h.Seconds(1);
@@ -60,7 +60,7 @@ public class BackKeyTests
         h.Frames(1);
         Assert.Equal(1f, h.Engine.Time.TimeScale);
         Assert.False(gm.pauseMenu.ActiveSelf);
-        Assert.True(gm.ingameMenu.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(gm.ingameMenu.Transform.GetChild(LevelUi.PauseButton).GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class HeartsAndShieldTests
             p.PlayerShields = p.MaxPlayerShields = 2;
         });
         h.StartPlay();
-        var bubble = gm.Player!.Transform.GetChild(GameManager.ShieldChild).GameObject.GetComponent<SpriteRenderer>()!;
+        var bubble = gm.Player!.Transform.GetChild(LevelUi.PlayerShield).GameObject.GetComponent<SpriteRenderer>()!;
         var art = GameArt.Instance;
 
         gm.ActivateShield();

@@ -41,7 +41,7 @@ public class LevelPlayTests
         Assert.Equal("1/3", Label(gm.pocion_btn));
         Assert.Equal(HudAnimations.CorazonHeal, HeartAnimator(gm, 2)!.CurrentState!.Name);
         Assert.Equal(HudAnimations.PocionUsed, gm.pocion_btn.GetComponent<Animator>()!.CurrentState!.Name);
-        Assert.True(gm.Player!.Transform.GetChild(GameManager.HealingChild).GameObject.GetComponent<Animator>()!.Enabled);
+        Assert.True(gm.Player!.Transform.GetChild(LevelUi.PlayerHealing).GameObject.GetComponent<Animator>()!.Enabled);
 
         // At full hearts a potion is never spent.
         gm.PjLifeUp();
@@ -75,7 +75,7 @@ public class LevelPlayTests
         Assert.Equal("0/1", Label(gm.shield_btn));
         Assert.False(gm.shield_btn.GetComponent<Button>()!.Enabled);
         Assert.True(h.Player.ShieldOn);
-        var bubble = gm.Player!.Transform.GetChild(GameManager.ShieldChild).GameObject.GetComponent<Animator>()!;
+        var bubble = gm.Player!.Transform.GetChild(LevelUi.PlayerShield).GameObject.GetComponent<Animator>()!;
         Assert.True(bubble.Enabled);
 
         var commits = h.Services.Commits.Count;
@@ -203,8 +203,8 @@ public class LevelPlayTests
         h.StartPlay();
         TouchGoal(h);
         h.Until(() => gm.rewardBtn!.ActiveSelf, 3, "the reward panel");
-        Assert.Equal(gm.Reward_Money, gm.rewardBtn!.Transform.GetChild(2).GameObject.GetComponent<Image>()!.Sprite);
-        Assert.Equal("Congratulations!\nYou win 50 COINS", gm.rewardBtn.Transform.GetChild(3).GetChild(0).GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(gm.Reward_Money, gm.rewardBtn!.Transform.GetChild(LevelUi.RewardPicture).GameObject.GetComponent<Image>()!.Sprite);
+        Assert.Equal("Congratulations!\nYou win 50 COINS", gm.rewardBtn.Transform.GetChild(LevelUi.RewardTextHolder).GetChild(LevelUi.RewardText).GameObject.GetComponent<Text>()!.Value);
         // The panel takes no tap for its first 2 s.
         Assert.False(gm.rewardBtn.GetComponent<Button>()!.Interactable);
         TapPanel(h, gm.rewardBtn);
@@ -215,7 +215,7 @@ public class LevelPlayTests
         Assert.Equal(Words.Unlocked, p.UnlockedLevels[6]);
         Assert.True(gm.lvlEndMenu!.ActiveSelf);
         Assert.Equal(0f, h.Engine.Time.TimeScale);
-        Assert.Equal(GameManager.MonedasMenuWinSiblingIndex, gm.monedasMenu!.Transform.GetSiblingIndex());
+        Assert.Equal(LevelUi.CoinsMenuOnWin, gm.monedasMenu!.Transform.GetSiblingIndex());
 
         var again = Open(h, 6);
         h.StartPlay();
@@ -234,7 +234,7 @@ public class LevelPlayTests
         h.StartPlay();
         TouchGoal(h);
         h.Until(() => gm.rewardBtn!.ActiveSelf, 3, "the reward panel");
-        Assert.Equal("¡Enhorabuena!\nGanas 50 MONEDAS", gm.rewardBtn!.Transform.GetChild(3).GetChild(0).GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("¡Enhorabuena!\nGanas 50 MONEDAS", gm.rewardBtn!.Transform.GetChild(LevelUi.RewardTextHolder).GetChild(LevelUi.RewardText).GameObject.GetComponent<Text>()!.Value);
     }
 
     [Fact]
@@ -245,7 +245,7 @@ public class LevelPlayTests
         h.StartPlay();
         TouchGoal(h);
         h.Until(() => gm.rewardBtn!.ActiveSelf, 3, "the reward panel");
-        Assert.Equal("Congratulations!\nPotions Unlocked", gm.rewardBtn!.Transform.GetChild(3).GetChild(0).GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("Congratulations!\nPotions Unlocked", gm.rewardBtn!.Transform.GetChild(LevelUi.RewardTextHolder).GetChild(LevelUi.RewardText).GameObject.GetComponent<Text>()!.Value);
         TapPanel(h, gm.rewardBtn);
         Assert.True(gm.tutImg1!.ActiveSelf);
         Assert.True(gm.BlackBackground!.ActiveSelf);
@@ -306,7 +306,7 @@ public class LevelPlayTests
         var p = Profile(h);
         Assert.Equal((0, 4, 4), (p.CurrentHeartFragments, p.MaxPlayerHP, p.PlayerHP));
         // Level 48 is the last: no unlock written and no next-level button.
-        Assert.False(h.Gm.lvlEndMenu!.Transform.GetChild(GameManager.LvlEndNextLevelChild).GameObject.ActiveSelf);
+        Assert.False(h.Gm.lvlEndMenu!.Transform.GetChild(LevelUi.LevelEndNextLevel).GameObject.ActiveSelf);
     }
 
     [Fact]

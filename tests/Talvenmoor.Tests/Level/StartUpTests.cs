@@ -172,7 +172,7 @@ public class StartUpTests
         var coins = h.Gm.monedasMenu!.Transform;
         Assert.False(coins.GetChild(1).GameObject.ActiveSelf);
         Assert.False(coins.GetChild(3).GameObject.ActiveSelf);
-        Assert.True(Open().Gm.monedasMenu!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(Open().Gm.monedasMenu!.Transform.GetChild(LevelUi.KeyIcon).GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -182,21 +182,21 @@ public class StartUpTests
     public void Only_a_level_with_a_successor_keeps_the_next_level_button(int number, int levels, bool shown)
     {
         var h = Open(number: number, levels: levels);
-        Assert.Equal(shown, h.Gm.pauseMenu!.Transform.GetChild(GameManager.PauseNextLevelChild).GameObject.ActiveSelf);
+        Assert.Equal(shown, h.Gm.pauseMenu!.Transform.GetChild(LevelUi.PauseNextLevel).GameObject.ActiveSelf);
     }
 
     [Fact]
     public void The_next_level_button_works_only_toward_an_unlocked_level()
     {
         var h = Open(levels: 2);
-        var next = h.Gm.pauseMenu!.Transform.GetChild(GameManager.PauseNextLevelChild).GameObject.GetComponent<Button>()!;
+        var next = h.Gm.pauseMenu!.Transform.GetChild(LevelUi.PauseNextLevel).GameObject.GetComponent<Button>()!;
         h.Until(() => h.Gm.startPauseMenu!.ActiveSelf, what: "the end of the title");
         Assert.False(next.Interactable);
 
         h.Gm.Profile!.UnlockedLevels[1] = Words.Unlocked;
         h.OpenLevel(1);
         h.Until(() => h.Gm.startPauseMenu!.ActiveSelf, what: "the end of the title");
-        Assert.True(h.Gm.pauseMenu!.Transform.GetChild(GameManager.PauseNextLevelChild).GameObject.GetComponent<Button>()!.Interactable);
+        Assert.True(h.Gm.pauseMenu!.Transform.GetChild(LevelUi.PauseNextLevel).GameObject.GetComponent<Button>()!.Interactable);
     }
 
     [Fact]
@@ -265,7 +265,7 @@ public class StartUpTests
     {
         var h = Open();
         var title = h.Gm.LevelStartAnim!;
-        var start = h.Gm.startMenu!.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
+        var start = h.Gm.startMenu!.Transform.GetChild(LevelUi.StartButton).GameObject.GetComponent<Button>()!;
         Assert.False(title.ActiveSelf);
         h.Seconds(0.6);
         Assert.True(title.ActiveSelf);
@@ -273,7 +273,7 @@ public class StartUpTests
         h.Seconds(2.1);
         Assert.True(start.Interactable);
         Assert.False(title.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.True(h.Gm.startMenu!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(h.Gm.startMenu!.Transform.GetChild(LevelUi.StartHint).GameObject.ActiveSelf);
         Assert.True(h.Gm.startPauseMenu!.ActiveSelf);
         Assert.Equal(0f, h.Engine.Time.TimeScale);
     }
@@ -287,7 +287,7 @@ public class StartUpTests
         h.Frames(1);
         Assert.False(GameManager.FromDeath);
         Assert.False(h.Gm.LevelStartAnim!.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.True(h.Gm.startMenu!.Transform.GetChild(0).GameObject.GetComponent<Button>()!.Interactable);
+        Assert.True(h.Gm.startMenu!.Transform.GetChild(LevelUi.StartButton).GameObject.GetComponent<Button>()!.Interactable);
         Assert.True(h.Gm.startPauseMenu!.ActiveSelf);
     }
 
@@ -295,7 +295,7 @@ public class StartUpTests
     public void The_start_tap_runs_time_and_enables_the_climber_after_seven_tenths()
     {
         var h = Open();
-        h.Until(() => h.Gm.startMenu!.Transform.GetChild(0).GameObject.GetComponent<Button>()!.Interactable);
+        h.Until(() => h.Gm.startMenu!.Transform.GetChild(LevelUi.StartButton).GameObject.GetComponent<Button>()!.Interactable);
         h.TapNextFrame();
         h.Frames(1);
         Assert.Equal(1f, h.Engine.Time.TimeScale);

@@ -51,7 +51,7 @@ public class LongRunMemoryTests
     }
 
     private static bool Startable(GameManager gm) =>
-        gm.startMenu?.Transform.GetChild(0).GameObject.GetComponent<Button>() is { Interactable: true } && gm.startMenu.ActiveInHierarchy;
+        gm.startMenu?.Transform.GetChild(LevelUi.StartButton).GameObject.GetComponent<Button>() is { Interactable: true } && gm.startMenu.ActiveInHierarchy;
 
     private static T Until<T>(Engine engine, Func<T?> found)
         where T : class

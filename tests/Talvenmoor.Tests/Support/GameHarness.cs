@@ -87,7 +87,7 @@ public sealed class GameHarness
     /// <summary>Waits out the title, taps start and waits until the climber is enabled.</summary>
     public GameHarness StartPlay()
     {
-        var startButton = Gm.startMenu!.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
+        var startButton = Gm.startMenu!.Transform.GetChild(LevelUi.StartButton).GameObject.GetComponent<Button>()!;
         Until(() => startButton.Interactable, what: "the start button");
         Input.Tap();
         Until(() => Player.Enabled, what: "the climber to be enabled");

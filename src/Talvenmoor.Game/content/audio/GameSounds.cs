@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Audio;
 
 namespace Talvenmoor.Game.Content.Audio;
@@ -11,17 +12,17 @@ public static class GameSounds
 {
     private static readonly (string Name, Func<float[]> Make)[] Recipes =
     [
-        (SoundRoles.Jump, PlayerSounds.Jump),
-        (SoundRoles.WallJump, PlayerSounds.WallJump),
-        (SoundRoles.TouchWall, PlayerSounds.TouchWall),
+        (SoundNames.Jump, PlayerSounds.Jump),
+        (SoundNames.WallJump, PlayerSounds.WallJump),
+        (SoundNames.TouchWall, PlayerSounds.TouchWall),
         (SoundRoles.Step, PlayerSounds.Step),
-        (SoundRoles.Moneda, PlayerSounds.Moneda),
-        (SoundRoles.Diamond, PlayerSounds.Diamond),
-        (SoundRoles.PlayerDead, PlayerSounds.PlayerDead),
+        (SoundNames.Moneda, PlayerSounds.Moneda),
+        (SoundNames.Diamond, PlayerSounds.Diamond),
+        (SoundNames.PlayerDead, PlayerSounds.PlayerDead),
         (SoundRoles.Select, MenuSounds.Select),
         (SoundRoles.Win, JingleSounds.Win),
-        (SoundRoles.Llave, PlayerSounds.Llave),
-        (SoundRoles.Hit, PlayerSounds.Hit),
+        (SoundNames.Llave, PlayerSounds.Llave),
+        (SoundNames.Hit, PlayerSounds.Hit),
         (SoundRoles.Locked, MenuSounds.Locked),
         (SoundRoles.Purchase, MenuSounds.Purchase),
         (SoundRoles.Refusal, MenuSounds.Refusal),

@@ -1,20 +1,13 @@
 namespace Talvenmoor.Game.Content.Audio;
 
-/// <summary>The names the sound effects are asked for by, as the components that play them know them.</summary>
+/// <summary>The names the sound effects are asked for by, as the components that play them know them; the
+/// sound-effect player's names it shares with them are <see cref="Names.SoundNames"/>.</summary>
 public static class SoundRoles
 {
     // The sound-effect player's roles
-    public const string Jump = "Jump";
-    public const string WallJump = "WallJump";
-    public const string TouchWall = "TouchWall";
     public const string Step = "Step";
-    public const string Moneda = "Moneda";
-    public const string Diamond = "Diamond";
-    public const string PlayerDead = "PlayerDead";
     public const string Select = "Select";
     public const string Win = "Win";
-    public const string Llave = "Llave";
-    public const string Hit = "Hit";
     public const string Locked = "Locked";
     public const string Purchase = "Purchase";
     public const string Refusal = "Refusal";

@@ -21,9 +21,9 @@ public static class GameFont
         ['\u00B4'] = '\'',
     };
 
-    private static readonly Lazy<PixelFont> s_instance = new(Build);
+    private static readonly Lazy<PixelFont> Shared = new(Build);
 
-    public static PixelFont Instance => s_instance.Value;
+    public static PixelFont Instance => Shared.Value;
 
     /// <summary>A fresh copy of the font (tests build their own; the game shares <see cref="Instance"/>).</summary>
     public static PixelFont Build() => new("Talvenmoor", [

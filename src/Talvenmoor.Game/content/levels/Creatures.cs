@@ -35,22 +35,19 @@ public static class Creatures
     public const float BombRadius = 0.7f;
     public const int CreatureOrder = 6;
 
-    public static void Build(GameObject root, LevelMap map, GameArt art)
-    {
-        var holder = root.CreateChild("Criaturas");
-        foreach (var (c, r) in map.Find(LevelMap.BoarLeft).Concat(map.Find(LevelMap.BoarRight)).OrderBy(p => (p.Row, p.Column)))
-            Boar(holder, Ground(map, c, r), map[c, r] == LevelMap.BoarRight, map.Number(LevelMap.BoarSpeed, BoarSpeed), art);
-        foreach (var (c, r) in map.Find(LevelMap.MummyLeft).Concat(map.Find(LevelMap.MummyRight)).OrderBy(p => (p.Row, p.Column)))
-            Mummy(holder, Ground(map, c, r), map[c, r] == LevelMap.MummyRight, art);
-        foreach (var (c, r) in map.Find(LevelMap.Seal)) Seal(holder, Ground(map, c, r), art);
-        var i = 0;
-        foreach (var (c, r) in map.Find(LevelMap.Spear)) Spear(holder, Ground(map, c, r), map.ListNumber(LevelMap.SpearDelays, i++, 0f, lastGoesOn: false), art);
-        i = 0;
-        foreach (var (c, r) in map.Find(LevelMap.Bomb)) Bomb(holder, Ground(map, c, r), map.ListNumber(LevelMap.BombRadii, i++, BombRadius, lastGoesOn: true), art);
-    }
+    // The map's cells, as the level builder dispatches them: boars and mummies face right for their capital letter.
+    public static void Boar(LevelBuilder.Cell cell) =>
+        Boar(cell.Parent, cell.Ground, cell.Letter == LevelMap.BoarRight, cell.Map.Number(LevelMap.BoarSpeed, BoarSpeed), cell.Art);
 
-    // The middle of the cell's floor edge.
-    private static Vector2 Ground(LevelMap map, int c, int r) => map.CellCenter(c, r) - new Vector2(0f, LevelMap.CellSize / 2f);
+    public static void Mummy(LevelBuilder.Cell cell) => Mummy(cell.Parent, cell.Ground, cell.Letter == LevelMap.MummyRight, cell.Art);
+
+    public static void Seal(LevelBuilder.Cell cell) => Seal(cell.Parent, cell.Ground, cell.Art);
+
+    public static void Spear(LevelBuilder.Cell cell) =>
+        Spear(cell.Parent, cell.Ground, cell.Map.ListNumber(LevelMap.SpearDelays, cell.Index, 0f, lastGoesOn: false), cell.Art);
+
+    public static void Bomb(LevelBuilder.Cell cell) =>
+        Bomb(cell.Parent, cell.Ground, cell.Map.ListNumber(LevelMap.BombRadii, cell.Index, BombRadius, lastGoesOn: true), cell.Art);
 
     private static AudioSource Voice(GameObject go, string role, bool playOnEnable = false) =>
         go.AddComponent(new AudioSource { Clip = Audio.GameSounds.TryGetCached(role), PlayOnEnable = playOnEnable });

@@ -1,3 +1,4 @@
+using Talvenmoor.Game.Enemies;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Animation;
 using Talvenmoor.Runtime.Rendering;
@@ -119,19 +120,19 @@ public sealed class GameArt
         PlayerController = PlayerStates();
         BoarController = new AnimatorController("Boar")
             .State(new AnimationClip(Walk, [BoarWalk1, BoarWalk2, BoarWalk3, BoarWalk2], 0.12f, true))
-            .State(new AnimationClip(BoarDeadState, [BoarDead], 1f, false));
+            .State(new AnimationClip(Enemy.DeadState, [BoarDead], 1f, false));
         MummyController = new AnimatorController("Mummy")
             .State(new AnimationClip(Walk, [MummyWalk1, MummyWalk1, MummyWalk2, MummyWalk2], 0.125f, true))
-            .State(new AnimationClip(Die, [MummyWalk1, MummyFall, MummyFall, .. Enumerable.Repeat(MummyHeap, 9)], 0.125f, false))
+            .State(new AnimationClip(MummyEnemy.DieState, [MummyWalk1, MummyFall, MummyFall, .. Enumerable.Repeat(MummyHeap, 9)], 0.125f, false))
             .State(new AnimationClip(Rise, [MummyFall, MummyWalk2], 0.2f, false))
-            .Transition(Die, Rise, 1f)
+            .Transition(MummyEnemy.DieState, Rise, 1f)
             .Transition(Rise, Walk, 1f);
         SealController = new AnimatorController("Seal")
             .State(new AnimationClip(AnimNames.Idle, [SealIdle1, SealIdle1, SealIdle2, SealIdle2], 0.25f, true))
-            .State(new AnimationClip(SideImpact, [SealSideSquash, SealSideBounce, SealIdle1], 0.1f, false))
-            .State(new AnimationClip(TopImpact, [SealTopFlat, SealTopStretch, SealIdle1], 0.1f, false))
-            .Transition(SideImpact, AnimNames.Idle, 1f)
-            .Transition(TopImpact, AnimNames.Idle, 1f);
+            .State(new AnimationClip(Enemy_foca.SideImpactState, [SealSideSquash, SealSideBounce, SealIdle1], 0.1f, false))
+            .State(new AnimationClip(Enemy_foca.TopImpactState, [SealTopFlat, SealTopStretch, SealIdle1], 0.1f, false))
+            .Transition(Enemy_foca.SideImpactState, AnimNames.Idle, 1f)
+            .Transition(Enemy_foca.TopImpactState, AnimNames.Idle, 1f);
         SpearController = new AnimatorController("Spear")
             .State(new AnimationClip(Thrust, ThrustFrames(), SpearFrameTime, true)
                 .WithEvent(SpearOutFrame * SpearFrameTime, "SpearOut")
@@ -142,8 +143,8 @@ public sealed class GameArt
             .State(new AnimationClip(Fuse, [.. BombFuse, BombFuse[^2], BombFuse[^1]], 0.1f, false))
             .State(new AnimationClip(BlastState, [.. Blast], 0.1f, false).WithEvent(0f, "Explosion"))
             .State(new AnimationClip(SmokeState, [.. Smoke, Empty], 0.1f, false))
-            .Bool(Boom)
-            .Transition(AnimNames.Idle, Fuse, null, new AnimatorCondition(Boom, ConditionMode.If))
+            .Bool(AnimNames.Boom)
+            .Transition(AnimNames.Idle, Fuse, null, new AnimatorCondition(AnimNames.Boom, ConditionMode.If))
             .Transition(Fuse, BlastState, 1f)
             .Transition(BlastState, SmokeState, 1f);
         CarpetController = new AnimatorController("Carpet")
@@ -151,19 +152,19 @@ public sealed class GameArt
 
         GoalController = new AnimatorController("Goal")
             .State(new AnimationClip(AnimNames.Idle, [Diamond1, Diamond1, Diamond2], 0.25f, true))
-            .State(new AnimationClip("Taken", [DiamondTaken], 1f, true))
+            .State(new AnimationClip(Taken, [DiamondTaken], 1f, true))
             .State(new AnimationClip(AnimNames.Broken, [Diamond2, Sparkle1, Sparkle2, Sparkle1, Empty], 0.08f, false))
             .Bool(AnimNames.Obtained).Bool(AnimNames.Broken)
             .Transition(null, AnimNames.Broken, null, new AnimatorCondition(AnimNames.Broken, ConditionMode.If))
-            .Transition(AnimNames.Idle, "Taken", null, new AnimatorCondition(AnimNames.Obtained, ConditionMode.If));
+            .Transition(AnimNames.Idle, Taken, null, new AnimatorCondition(AnimNames.Obtained, ConditionMode.If));
 
         KeyController = new AnimatorController("Key")
             .State(new AnimationClip(AnimNames.Idle, [Key], 1f, true))
-            .State(new AnimationClip("Taken", [KeyTaken], 1f, true))
+            .State(new AnimationClip(Taken, [KeyTaken], 1f, true))
             .State(new AnimationClip(Collected, [Sparkle1, Sparkle2, Empty], 0.08f, false).WithEvent(0f, "DisablePickup").WithEvent(0.24f, "Collected"))
             .Bool(AnimNames.Obtained).Trigger(AnimNames.Activate)
             .Transition(null, Collected, null, new AnimatorCondition(AnimNames.Activate, ConditionMode.If))
-            .Transition(AnimNames.Idle, "Taken", null, new AnimatorCondition(AnimNames.Obtained, ConditionMode.If));
+            .Transition(AnimNames.Idle, Taken, null, new AnimatorCondition(AnimNames.Obtained, ConditionMode.If));
 
         CoinController = new AnimatorController("Coin")
             .State(new AnimationClip(AnimNames.Idle, [Coin1, Coin1, Coin2], 0.15f, true))
@@ -175,18 +176,16 @@ public sealed class GameArt
     /// <summary>A pickup's last moment: a sparkle, then the pickup leaves the level.</summary>
     public const string Collected = "Collected";
 
-    // States, parameters and events the creatures' and objects' components look up by name.
+    /// <summary>A goal or a key shown as already taken on an earlier visit.</summary>
+    public const string Taken = "Taken";
+
+    // States only the art knows by name (the states the components play are named beside the components).
     public const string Walk = "Walk";
-    public const string BoarDeadState = "Enemy_01_dead";
-    public const string Die = "Die";
     public const string Rise = "Rise";
-    public const string SideImpact = "Side_impact";
-    public const string TopImpact = "Top_impact";
     public const string Thrust = "Thrust";
     public const string Fuse = "Fuse";
     public const string BlastState = "Blast";
     public const string SmokeState = "Smoke";
-    public const string Boom = "boom";
     public const string Fly = "Fly";
     public const string Celebrate = "Celebrate";
     public const string Hurt = "Hurt";

@@ -4,10 +4,28 @@ using Talvenmoor.Runtime.Core;
 
 namespace Talvenmoor.Game.Scenes;
 
-/// <summary>The level templates the level scene hands its controller: the shipped ones, or others a test or a
-/// level author puts in the engine's services.</summary>
+/// <summary>The level templates the level scene hands its controller: the shipped ones, read from the map files
+/// copied beside the game's assembly, or others a test or a level author puts in the engine's services.</summary>
 public sealed class LevelCatalog
 {
+    public static string MapFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+
+    /// <summary>World 1's shipped normal maps, "w1-normal-01.txt", "w1-normal-02.txt", … in order.</summary>
+    public static IReadOnlyList<LevelMap> World1NormalMaps => ShippedMaps.Value;
+
+    // Before Shipped: static fields start in the order they are written.
+    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedMaps = new(() => LoadMaps("w1-normal-"));
+
+    public static IReadOnlyList<LevelMap> LoadMaps(string prefix, string? folder = null)
+    {
+        folder ??= MapFolder;
+        if (!Directory.Exists(folder)) return [];
+        return Directory.GetFiles(folder, prefix + "*.txt")
+            .Order(StringComparer.Ordinal)
+            .Select(path => LevelMap.Parse(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)))
+            .ToList();
+    }
+
     public List<Prefab> World1Normal { get; init; } = [];
 
     public List<Prefab> World1Especial { get; init; } = [];
@@ -17,7 +35,7 @@ public sealed class LevelCatalog
     public List<Prefab> World2Especial { get; init; } = [];
 
     /// <summary>The shipped maps, with <see cref="WithStandIns"/> filling the lists that have none yet.</summary>
-    public static LevelCatalog Shipped { get; } = WithStandIns(new() { World1Normal = LevelContent.World1Normal });
+    public static LevelCatalog Shipped { get; } = WithStandIns(FromMaps(World1NormalMaps));
 
     /// <summary>
     /// World 2 plays World 1's maps in the tomb look until its own maps exist; likewise a world's special levels

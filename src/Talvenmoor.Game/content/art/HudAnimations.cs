@@ -1,3 +1,4 @@
+using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Animation;
 using Talvenmoor.Runtime.Rendering;
 
@@ -22,7 +23,7 @@ public static class HudAnimations
         .State(new AnimationClip(CorazonHeal, [art.HeartEmpty, art.Heart, art.HeartEmpty, art.Heart], 0.1f, false));
 
     public static AnimatorController PotionButton(GameArt art) => new AnimatorController("Potion")
-        .State(new AnimationClip("Idle", [art.Potion], 1f, true))
+        .State(new AnimationClip(AnimNames.Idle, [art.Potion], 1f, true))
         .State(new AnimationClip(PocionUsed, [art.Sparkle1, art.Potion, art.Sparkle2, art.Potion], 0.08f, false))
         .State(new AnimationClip(PocionEmpty, [art.Sparkle1, art.Potion, art.Sparkle2, art.Potion], 0.08f, false));
 
@@ -38,6 +39,6 @@ public static class HudAnimations
 
     /// <summary>Counter labels have nothing to swap; their states mark each pickup.</summary>
     public static AnimatorController Counter(string state) => new AnimatorController(state)
-        .State(new AnimationClip("Idle", Array.Empty<Sprite>(), 1f, true))
+        .State(new AnimationClip(AnimNames.Idle, Array.Empty<Sprite>(), 1f, true))
         .State(new AnimationClip(state, Array.Empty<Sprite>(), 0.3f, false));
 }
