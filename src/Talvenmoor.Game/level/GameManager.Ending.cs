@@ -234,16 +234,12 @@ public sealed partial class GameManager
 
     private void SetRewardPanel(string reward)
     {
-        var (world, type) = (World, LvlType);
-        var allowed = (world, type) switch
-        {
-            (Words.World1, Words.Normal) => new[] { RewardWords.Money, RewardWords.UnlockPotion, RewardWords.Potion, RewardWords.HeartFragment, RewardWords.EgiptWorld },
-            (Words.World1, Words.Especial) => [RewardWords.Money, RewardWords.MaxPotion, RewardWords.HeartFragment],
-            (Words.World2, Words.Normal) => [RewardWords.Money, RewardWords.Potion, RewardWords.BubbleShield],
-            (Words.World2, Words.Especial) => [RewardWords.Money],
-            _ => [],
-        };
-        if (!allowed.Contains(reward) || rewardBtn is null) return;
+        var allowed = LevelChoice.Pick<string[]>(World, LvlType,
+            [RewardWords.Money, RewardWords.UnlockPotion, RewardWords.Potion, RewardWords.HeartFragment, RewardWords.EgiptWorld],
+            [RewardWords.Money, RewardWords.MaxPotion, RewardWords.HeartFragment],
+            [RewardWords.Money, RewardWords.Potion, RewardWords.BubbleShield],
+            [RewardWords.Money]);
+        if (allowed is null || !allowed.Contains(reward) || rewardBtn is null) return;
         var spanish = UsesSpanish();
         var picture = rewardBtn.Transform.GetChild(LevelUi.RewardPicture).GameObject.GetComponent<Image>();
         var label = rewardBtn.Transform.GetChild(LevelUi.RewardTextHolder).GetChild(LevelUi.RewardText).GameObject.GetComponent<Text>();
