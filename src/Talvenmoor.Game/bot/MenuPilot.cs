@@ -1,5 +1,6 @@
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Save;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Input;
 using Talvenmoor.Runtime.UI;
@@ -56,15 +57,17 @@ public sealed class MenuPilot
     public static (string World, int Index)? Target(MenuManager mm)
     {
         var p = mm.Profile!;
-        for (var i = 0; i < Math.Min(mm.MapsW1, p.ClearLevels.Count); i++)
-        {
-            if (p.ClearLevels[i] != Words.Clear && (i == 0 || p.UnlockedLevels[i] == Words.Unlocked)) return (Words.World1, i);
-        }
-
+        if (FirstToClear(WorldProgress.Of(p, Words.World1)!.Value, mm.MapsW1) is { } w1) return (Words.World1, w1);
         if (!mm.World2Open) return null;
-        for (var i = 0; i < Math.Min(mm.MapsW2, p.W2ClearLevels.Count); i++)
+        return FirstToClear(WorldProgress.Of(p, Words.World2)!.Value, mm.MapsW2) is { } w2 ? (Words.World2, w2) : null;
+    }
+
+    private static int? FirstToClear(WorldProgress progress, int maps)
+    {
+        var (clear, unlocked) = (progress.ClearLevels, progress.UnlockedLevels);
+        for (var i = 0; i < Math.Min(maps, clear.Count); i++)
         {
-            if (p.W2ClearLevels[i] != Words.Clear && (i == 0 || p.W2UnlockedLevels[i] == Words.Unlocked)) return (Words.World2, i);
+            if (clear[i] != Words.Clear && (i == 0 || unlocked[i] == Words.Unlocked)) return i;
         }
 
         return null;

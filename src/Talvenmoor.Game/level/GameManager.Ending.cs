@@ -32,8 +32,6 @@ public sealed partial class GameManager
     /// <summary>"won" once the win is applied, "died" once the death is; "none" before.</summary>
     public string Result { get; private set; } = "none";
 
-    private string World => Engine.Prefs.GetString(PrefKeys.LastWorld);
-
     /// <summary>The goal was touched a moment ago: the reward panel the first time, else the win.</summary>
     public void SendPlayerWin()
     {
@@ -65,13 +63,15 @@ public sealed partial class GameManager
         LoadTutorialPictures?.Invoke();
         LoadTutorialPictures = null;
         rewardBtn?.SetActive(false);
-        var profile = Profile;
+        // The unlock tutorials follow the normal levels' records, whichever type was played.
         var i = intActualLvl - 1;
-        if (World == Words.World1 && At(profile?.ClearLevels, i) == Words.No && At(Rewards_Levels, i) == RewardWords.UnlockPotion)
+        var firstClear = At(Progress?.ClearLevels, i) == Words.No;
+        var reward = At(RewardsOf(World, Words.Normal), i);
+        if (World == Words.World1 && firstClear && reward == RewardWords.UnlockPotion)
         {
             ShowTutorial();
         }
-        else if (World == Words.World2 && At(profile?.W2ClearLevels, i) == Words.No && At(Rewards_LevelsW2, i) == RewardWords.BubbleShield)
+        else if (World == Words.World2 && firstClear && reward == RewardWords.BubbleShield)
         {
             if (tutImg1?.GetComponent<Image>() is { } page) page.Sprite = StoredSpanish() ? es_Shi_tutoimg1 : en_Shi_tutoimg1;
             ShowTutorial();
@@ -93,7 +93,7 @@ public sealed partial class GameManager
 
     public void Tuto1Btn()
     {
-        if (World == Words.World2 && At(Rewards_LevelsW2, intActualLvl - 1) == RewardWords.BubbleShield && tutImg2?.GetComponent<Image>() is { } page)
+        if (World == Words.World2 && At(RewardsOf(World, Words.Normal), intActualLvl - 1) == RewardWords.BubbleShield && tutImg2?.GetComponent<Image>() is { } page)
         {
             page.Sprite = StoredSpanish() ? es_Shi_tutoimg2 : en_Shi_tutoimg2;
         }
@@ -128,8 +128,7 @@ public sealed partial class GameManager
             p.PlayerPotions = Actpotions_num;
 
             // 3. and 4.
-            if (World == Words.World1) ApplyWinStatus(p, p.ClearLevels, p.CompletedLevels, p.EspecialCompletedLevels, p.W1EspLvlRewReceived, p.UnlockedLevels, p.EspecialUnlockedLevels, Levels, Especial_Levels);
-            else if (World == Words.World2) ApplyWinStatus(p, p.W2ClearLevels, p.W2CompletedLevels, p.W2EspecialCompletedLevels, p.W2EspLvlRewReceived, p.W2UnlockedLevels, p.W2EspecialUnlockedLevels, LevelsW2, Especial_LevelsW2);
+            if (WorldProgress.Of(p, World) is { } progress) ApplyWinStatus(p, progress);
 
             // 5.
             if (textCoinsAmmount is not null) textCoinsAmmount.Value = p.PlayerCoins.ToString(Invariant);
@@ -156,8 +155,12 @@ public sealed partial class GameManager
         Time.TimeScale = 0f;
     }
 
-    private void ApplyWinStatus(SaveFile p, List<string> clear, List<string> completed, List<string> especialCompleted, List<string> especialReceived, List<string> unlocked, List<string> especialUnlocked, List<Runtime.Core.Prefab> normalLevels, List<Runtime.Core.Prefab> especialLevels)
+    private void ApplyWinStatus(SaveFile p, WorldProgress progress)
     {
+        var (clear, completed, unlocked) = (progress.ClearLevels, progress.CompletedLevels, progress.UnlockedLevels);
+        var (especialCompleted, especialReceived, especialUnlocked) = (progress.EspecialCompletedLevels, progress.EspLvlRewReceived, progress.EspecialUnlockedLevels);
+        var normalLevels = TemplatesOf(progress.World, Words.Normal)!;
+        var especialLevels = TemplatesOf(progress.World, Words.Especial)!;
         var i = intActualLvl - 1;
         var reward = CurrentReward();
         var nextButton = lvlEndMenu is not null && lvlEndMenu.Transform.ChildCount > LevelUi.LevelEndNextLevel ? lvlEndMenu.Transform.GetChild(LevelUi.LevelEndNextLevel).GameObject : null;
@@ -231,16 +234,12 @@ public sealed partial class GameManager
 
     private void SetRewardPanel(string reward)
     {
-        var (world, type) = (World, LvlType);
-        var allowed = (world, type) switch
-        {
-            (Words.World1, Words.Normal) => new[] { RewardWords.Money, RewardWords.UnlockPotion, RewardWords.Potion, RewardWords.HeartFragment, RewardWords.EgiptWorld },
-            (Words.World1, Words.Especial) => [RewardWords.Money, RewardWords.MaxPotion, RewardWords.HeartFragment],
-            (Words.World2, Words.Normal) => [RewardWords.Money, RewardWords.Potion, RewardWords.BubbleShield],
-            (Words.World2, Words.Especial) => [RewardWords.Money],
-            _ => [],
-        };
-        if (!allowed.Contains(reward) || rewardBtn is null) return;
+        var allowed = LevelChoice.Pick<string[]>(World, LvlType,
+            [RewardWords.Money, RewardWords.UnlockPotion, RewardWords.Potion, RewardWords.HeartFragment, RewardWords.EgiptWorld],
+            [RewardWords.Money, RewardWords.MaxPotion, RewardWords.HeartFragment],
+            [RewardWords.Money, RewardWords.Potion, RewardWords.BubbleShield],
+            [RewardWords.Money]);
+        if (allowed is null || !allowed.Contains(reward) || rewardBtn is null) return;
         var spanish = UsesSpanish();
         var picture = rewardBtn.Transform.GetChild(LevelUi.RewardPicture).GameObject.GetComponent<Image>();
         var label = rewardBtn.Transform.GetChild(LevelUi.RewardTextHolder).GetChild(LevelUi.RewardText).GameObject.GetComponent<Text>();
@@ -288,30 +287,10 @@ public sealed partial class GameManager
 
     private string CurrentReward()
     {
-        var list = (World, LvlType) switch
-        {
-            (Words.World1, Words.Normal) => Rewards_Levels,
-            (Words.World1, Words.Especial) => Rewards_Especial_Levels,
-            (Words.World2, Words.Normal) => Rewards_LevelsW2,
-            (Words.World2, Words.Especial) => Rewards_Especial_LevelsW2,
-            _ => null,
-        };
-        return At(list, intActualLvl - 1) ?? "";
+        return At(RewardsOf(World, LvlType), intActualLvl - 1) ?? "";
     }
 
-    private bool IsFirstWin()
-    {
-        var p = Profile;
-        var i = intActualLvl - 1;
-        return (World, LvlType) switch
-        {
-            (Words.World1, Words.Normal) => At(p?.ClearLevels, i) == Words.No,
-            (Words.World1, Words.Especial) => At(p?.EspecialCompletedLevels, i) == Words.No,
-            (Words.World2, Words.Normal) => At(p?.W2ClearLevels, i) == Words.No,
-            (Words.World2, Words.Especial) => At(p?.W2EspecialCompletedLevels, i) == Words.No,
-            _ => false,
-        };
-    }
+    private bool IsFirstWin() => At(Progress?.WonOf(LvlType), intActualLvl - 1) == Words.No;
 
     private static string? At(List<string>? list, int i) => list is not null && i >= 0 && i < list.Count ? list[i] : null;
 

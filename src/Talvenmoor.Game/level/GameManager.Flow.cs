@@ -3,6 +3,7 @@ using Talvenmoor.Game.Audio;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Player;
+using Talvenmoor.Game.Save;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.UI;
 
@@ -66,15 +67,8 @@ public sealed partial class GameManager
     {
         var profile = Profile;
         if (profile is null || pauseMenu is null) return;
-        var world = Engine.Prefs.GetString(PrefKeys.LastWorld);
-        var (unlocked, templates) = (world, LvlType) switch
-        {
-            (Words.World1, Words.Normal) => (profile.UnlockedLevels, Levels),
-            (Words.World1, Words.Especial) => (profile.EspecialUnlockedLevels, Especial_Levels),
-            (Words.World2, Words.Normal) => (profile.W2UnlockedLevels, LevelsW2),
-            (Words.World2, Words.Especial) => (profile.W2EspecialUnlockedLevels, Especial_LevelsW2),
-            _ => (null, null),
-        };
+        var unlocked = WorldProgress.Of(profile, World)?.UnlockedOf(LvlType);
+        var templates = TemplatesOf(World, LvlType);
         if (unlocked is null || templates is null) return;
         if (templates.Count >= intActualLvl + 1 && unlocked[intActualLvl] != Words.Unlocked)
         {
@@ -133,15 +127,10 @@ public sealed partial class GameManager
     {
         if (ChangingLvl) return;
         ChangingLvl = true;
-        var world = Engine.Prefs.GetString(PrefKeys.LastWorld);
-        var normal = world switch
-        {
-            Words.World1 => Levels,
-            Words.World2 => LevelsW2,
-            _ => null,
-        };
+        // The next number is bounded by the world's normal list, whichever type is played.
+        var normal = TemplatesOf(World, Words.Normal);
         if (normal is not null && normal.Count >= intActualLvl + 1) intActualLvl++;
-        Engine.Prefs.SetInt(PrefKeys.ActualLvl, intActualLvl);
+        Choice.Store(Engine.Prefs);
         LeaveTo(LevelScene);
     }
 

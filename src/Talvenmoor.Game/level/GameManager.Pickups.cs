@@ -50,7 +50,7 @@ public sealed partial class GameManager
 
         // Only normal levels keep a record; a special level shares its number with a normal one, never its record.
         var n = CountText.Of(ChestNumber + 1);
-        var chests = ChestList(Engine.Prefs.GetString(PrefKeys.LastWorld));
+        var chests = Progress?.NormalChests;
         if (chests is null || LvlType != Words.Normal) return;
         var i = intActualLvl - 1;
         var e = chests[i];
@@ -68,7 +68,7 @@ public sealed partial class GameManager
     private void RestoreChestRecord()
     {
         if (StoredChestN is null) return;
-        var chests = ChestList(Engine.Prefs.GetString(PrefKeys.LastWorld));
+        var chests = Progress?.NormalChests;
         if (chests is not null) chests[intActualLvl - 1] = StoredChestN;
     }
 
@@ -77,7 +77,7 @@ public sealed partial class GameManager
     {
         yield return new WaitForSecondsRealtime(ChestDisplayWait);
         if (LvlType != Words.Normal) yield break;
-        var chests = ChestList(Engine.Prefs.GetString(PrefKeys.LastWorld));
+        var chests = Progress?.NormalChests;
         if (chests is null) yield break;
         var holder = Engine.FindWithTag(Tags.CofresEmpty);
         if (holder is null) yield break;
@@ -96,13 +96,6 @@ public sealed partial class GameManager
                 break;
         }
     }
-
-    private List<string>? ChestList(string world) => world switch
-    {
-        Words.World1 => Profile?.W1NormalChests,
-        Words.World2 => Profile?.W2NormalChests,
-        _ => null,
-    };
 
     private void ShowChestOpened(GameObject holder, int index)
     {

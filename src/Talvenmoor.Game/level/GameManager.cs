@@ -125,6 +125,15 @@ public sealed partial class GameManager : Component
     /// <summary>The current profile, held by the save controller.</summary>
     public SaveFile? Profile => Savesystem?.GetComponent<SaveSystem>()?.PartidaActual;
 
+    /// <summary>The level being played: the world read once at start-up, the type and number as the fields hold them.</summary>
+    public LevelChoice Choice => new(World, LvlType, intActualLvl);
+
+    // The chosen world; the type and the number live in the public fields the scenes and tests know.
+    private string World { get; set; } = "";
+
+    /// <summary>The profile's lists for the world being played, or null without a profile or in a world the game lacks.</summary>
+    private WorldProgress? Progress => WorldProgress.Of(Profile, World);
+
     protected override void Start()
     {
         var prefs = Engine.Prefs;
@@ -135,29 +144,26 @@ public sealed partial class GameManager : Component
         fade = Engine.FindWithTag(Tags.Fade)?.GetComponent<Image>();
 
         // 2. Chosen level, own audio source, service holders
-        LvlType = prefs.GetString(PrefKeys.LvlType);
-        intActualLvl = prefs.GetInt(PrefKeys.ActualLvl);
+        var chosen = LevelChoice.Read(prefs);
+        (World, LvlType, intActualLvl) = (chosen.World, chosen.Type, chosen.Number);
         AudioSrc = GetComponent<AudioSource>();
         Banner = Engine.FindWithTag(Tags.Banner);
         Interstitial = Engine.FindWithTag(Tags.Interstitial);
         Savesystem = Engine.FindWithTag(Tags.SaveSystem);
 
-        var world = prefs.GetString(PrefKeys.LastWorld);
         var authoring = Engine.ActiveScene?.Name == AuthoringSceneName;
 
         // A stored choice that names no level of the lists (an old or edited preference) would leave an empty
         // level to fall through for ever: the menu comes back instead, where a level can be chosen again, and it
         // still knows the level last played for real.
-        if (!authoring && !EndlessModeActivated && ChosenTemplate(world) is null)
+        if (!authoring && !EndlessModeActivated && ChosenTemplate() is null)
         {
-            ReturnToMenuFromNowhere(world);
+            ReturnToMenuFromNowhere();
             return;
         }
 
         // 3. What the menu shows as the level last played
-        MenuManager.LastLvltypePlayed = LvlType;
-        MenuManager.LastlLvlPlayed = intActualLvl;
-        MenuManager.LastWorldPlayed = world;
+        MenuManager.LastPlayed = Choice;
 
         // 4. The level-authoring scene has no level flow
         if (authoring)
@@ -192,14 +198,14 @@ public sealed partial class GameManager : Component
         var size = CameraSizeFor(Engine.Screen.Width, Engine.Screen.Height);
         if (cam is not null && size is { } s) cam.OrthographicSize = s;
 
-        BuildChosenLevel(world);
+        BuildChosenLevel();
     }
 
     // The start-up's second half: the level itself, what it counts and shows, its music, the frozen start.
-    private void BuildChosenLevel(string world)
+    private void BuildChosenLevel()
     {
         // 10. Build the level
-        var templates = TemplatesFor(world, LvlType);
+        var templates = TemplatesOf(World, LvlType);
         // The endless mode builds its own terrain instead of a template.
         if (!EndlessModeActivated && templates is not null)
         {
@@ -221,10 +227,10 @@ public sealed partial class GameManager : Component
         if (Engine.FindWithTag(Tags.LlavesEmpty) is { } keys) MaxKeys = keys.Transform.ChildCount;
 
         // 12. What an earlier visit achieved
-        MarkEarlierVisit(world);
+        MarkEarlierVisit();
 
         // 13. Clouds
-        if (world == Words.World1 && !EndlessModeActivated) MakeClouds(templates);
+        if (World == Words.World1 && !EndlessModeActivated) MakeClouds(templates);
 
         // 14. Special levels show no key counter
         if (LvlType == Words.Especial && monedasMenu is not null)
@@ -234,14 +240,13 @@ public sealed partial class GameManager : Component
         }
 
         // 15. No next-level button on the last level of a list
-        var ownList = LvlType is Words.Normal or Words.Especial ? templates : null;
-        if (world is Words.World1 or Words.World2 && ownList is not null && ownList.Count < intActualLvl + 1)
+        if (templates is not null && templates.Count < intActualLvl + 1)
         {
             pauseMenu?.Transform.GetChild(LevelUi.PauseNextLevel).GameObject.SetActive(false);
         }
 
         // 16. Music
-        StartMusic(world);
+        StartMusic(Choice);
 
         // 17. Frozen on the start screen
         FromDeath = false;
@@ -286,27 +291,27 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>The template of the chosen level, or null when the world, the type or the number names none.</summary>
-    private Prefab? ChosenTemplate(string world)
+    private Prefab? ChosenTemplate()
     {
-        var templates = LvlType is Words.Normal or Words.Especial ? TemplatesFor(world, LvlType) : null;
+        var templates = TemplatesOf(World, LvlType);
         return templates is not null && intActualLvl >= 1 && intActualLvl <= templates.Count ? templates[intActualLvl - 1] : null;
     }
 
-    private void ReturnToMenuFromNowhere(string world)
+    private void ReturnToMenuFromNowhere()
     {
-        Engine.Log.Warn($"No level \"{world}\" {LvlType} {intActualLvl} to play: back to the menu.");
+        Engine.Log.Warn($"No level \"{World}\" {LvlType} {intActualLvl} to play: back to the menu.");
         MenuManager.MenuMode = 1;
         Time.TimeScale = 1f;
         Engine.LoadScene(MenuScene);
     }
 
-    /// <summary>World 1 takes its normal list for "Normal" and its special list for anything else; likewise World 2.</summary>
-    private List<Prefab>? TemplatesFor(string world, string type) => world switch
-    {
-        Words.World1 => type == Words.Normal ? Levels : Especial_Levels,
-        Words.World2 => type == Words.Normal ? LevelsW2 : Especial_LevelsW2,
-        _ => null,
-    };
+    /// <summary>The templates of a world and type, or null for a world or a type the game does not have.</summary>
+    private List<Prefab>? TemplatesOf(string world, string type) =>
+        LevelChoice.Pick(world, type, Levels, Especial_Levels, LevelsW2, Especial_LevelsW2);
+
+    /// <summary>The first-win rewards of a world and type, or null for a world or a type the game does not have.</summary>
+    private List<string>? RewardsOf(string world, string type) =>
+        LevelChoice.Pick(world, type, Rewards_Levels, Rewards_Especial_Levels, Rewards_LevelsW2, Rewards_Especial_LevelsW2);
 
     private void SetTitle(bool spanish)
     {
@@ -330,18 +335,10 @@ public sealed partial class GameManager : Component
         }
     }
 
-    private void MarkEarlierVisit(string world)
+    private void MarkEarlierVisit()
     {
-        if (LvlType != Words.Normal) return;
-        var profile = Profile;
-        if (profile is null) return;
-        var (completed, clear) = world switch
-        {
-            Words.World1 => (profile.CompletedLevels, profile.ClearLevels),
-            Words.World2 => (profile.W2CompletedLevels, profile.W2ClearLevels),
-            _ => (null, null),
-        };
-        if (completed is null || clear is null) return;
+        if (LvlType != Words.Normal || Progress is not { } progress) return;
+        var (completed, clear) = (progress.CompletedLevels, progress.ClearLevels);
         var i = intActualLvl - 1;
 
         if (completed[i] == Words.Completed && Engine.FindWithTag(Tags.LlavesEmpty) is { } keys)
@@ -385,7 +382,7 @@ public sealed partial class GameManager : Component
         }
     }
 
-    private void StartMusic(string world)
+    private void StartMusic(LevelChoice choice)
     {
         if (Engine.FindWithTag(Tags.GameMusic) is { } existing)
         {
@@ -398,27 +395,8 @@ public sealed partial class GameManager : Component
         gmusic_template = holder;
         var music = holder.GetComponent<GameMusic>();
         var source = holder.GetComponent<AudioSource>();
-        if (music is null || source is null) return;
-        AudioClip? clip;
-        switch ((world, LvlType))
-        {
-            case (Words.World1, Words.Normal):
-                clip = music.NormalLVLMusic;
-                break;
-            case (Words.World1, Words.Especial):
-                clip = music.EspecialLVLMusic;
-                break;
-            case (Words.World2, Words.Normal):
-                clip = music.W2NormalLVLMusic;
-                break;
-            case (Words.World2, Words.Especial):
-                clip = music.W2EspecialLVLMusic;
-                break;
-            default:
-                return;
-        }
-
-        source.Clip = clip;
+        if (music is null || source is null || !choice.IsKnown) return;
+        source.Clip = LevelChoice.Pick(choice.World, choice.Type, music.NormalLVLMusic, music.EspecialLVLMusic, music.W2NormalLVLMusic, music.W2EspecialLVLMusic);
         // Off and on again, so that it starts playing with its new clip.
         holder.SetActive(false);
         holder.SetActive(true);

@@ -35,7 +35,7 @@ public static class LevelButtonLooks
 
     /// <summary>The level scene reads the choice back from these three preferences.</summary>
     public static void StoreChoice(Engine engine, string type, int level, string world) =>
-        Scenes.TalvenmoorGame.ChooseLevel(engine.Prefs, world, type, level);
+        new Level.LevelChoice(world, type, level).Store(engine.Prefs);
 
     public static void Open(GameObject? menuManager)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Save;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.UI;
 using UiText = Talvenmoor.Runtime.UI.Text;
@@ -29,19 +30,25 @@ public sealed partial class MenuManager
         if (Profile is not { } p) return;
         p.LevelsComplete = 0;
         p.W2LevelsComplete = 0;
-        var w1 = new WorldLists(Words.World1, p.UnlockedLevels, p.ClearLevels, p.CompletedLevels, p.W1NormalChests,
-            p.EspecialUnlockedLevels, p.EspecialCompletedLevels, Rewards_Especial_Levels, MapsW1, Especial_MapsW1);
+        var w1 = new WorldLists(WorldProgress.Of(p, Words.World1)!.Value, Rewards_Especial_Levels, MapsW1, Especial_MapsW1);
         p.LevelsComplete += SetWorldButtons(w1, Levels_ListW1, Especial_Levels_ListW1, n => CompletedLevelsW1 += n);
 
-        var w2 = new WorldLists(Words.World2, p.W2UnlockedLevels, p.W2ClearLevels, p.W2CompletedLevels, p.W2NormalChests,
-            p.W2EspecialUnlockedLevels, p.W2EspecialCompletedLevels, Rewards_Especial_LevelsW2, MapsW2, Especial_MapsW2);
+        var w2 = new WorldLists(WorldProgress.Of(p, Words.World2)!.Value, Rewards_Especial_LevelsW2, MapsW2, Especial_MapsW2);
         p.W2LevelsComplete += SetWorldButtons(w2, Levels_ListW2, Especial_Levels_ListW2, n => CompletedLevelsW2 += n);
 
         if (World2Open) GiveWorld2UnlockedLook();
     }
 
-    private sealed record WorldLists(string World, List<string> Unlocked, List<string> Clear, List<string> Completed, List<string> Chests,
-        List<string> EspecialUnlocked, List<string> EspecialCompleted, List<string> Rewards, int Maps, int EspecialMaps);
+    private sealed record WorldLists(WorldProgress Progress, List<string> Rewards, int Maps, int EspecialMaps)
+    {
+        public string World => Progress.World;
+        public List<string> Unlocked => Progress.UnlockedLevels;
+        public List<string> Clear => Progress.ClearLevels;
+        public List<string> Completed => Progress.CompletedLevels;
+        public List<string> Chests => Progress.NormalChests;
+        public List<string> EspecialUnlocked => Progress.EspecialUnlockedLevels;
+        public List<string> EspecialCompleted => Progress.EspecialCompletedLevels;
+    }
 
     // Adds the world's completed levels to its counter (which starts from its current value) and returns how many.
     private int SetWorldButtons(WorldLists w, List<GameObject> normal, List<GameObject> especial, Func<int, int> addToCounter)

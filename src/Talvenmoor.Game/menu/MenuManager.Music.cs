@@ -1,5 +1,4 @@
 using System.Collections;
-using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Animation;
 using Talvenmoor.Runtime.Audio;
 using Talvenmoor.Runtime.Core;
@@ -124,9 +123,7 @@ public sealed partial class MenuManager
         if (mode == 2)
         {
             StopRandomShopAnims();
-            Engine.Prefs.SetString(PrefKeys.LvlType, LastLvltypePlayed);
-            Engine.Prefs.SetInt(PrefKeys.ActualLvl, LastlLvlPlayed);
-            Engine.Prefs.SetString(PrefKeys.LastWorld, LastWorldPlayed);
+            LastPlayed.Store(Engine.Prefs);
             if (MusicOn) StartShopFade(ShopMusicFadeOut());
             LoadGameLvlScene();
             BlockAllInputs();

@@ -45,6 +45,13 @@ public sealed partial class MenuManager : Component
     public static string LastWorldPlayed = "";
     public static string LastLvltypePlayed = "";
     public static int LastlLvlPlayed;
+
+    /// <summary>The three fields above as one choice: what the level scene leaves here, and the shop hands back.</summary>
+    public static Level.LevelChoice LastPlayed
+    {
+        get => new(LastWorldPlayed, LastLvltypePlayed, LastlLvlPlayed);
+        set => (LastWorldPlayed, LastLvltypePlayed, LastlLvlPlayed) = (value.World, value.Type, value.Number);
+    }
     public static bool FirstStart;
     public static bool AnalyticsON;
 
@@ -225,7 +232,7 @@ public sealed partial class MenuManager : Component
             MainMenu?.SetActive(false);
             MorvanaScreen?.SetActive(false);
             EnableCanvasAnimator(false);
-            var world = Engine.Prefs.GetString(PrefKeys.LastWorld);
+            var world = Level.LevelChoice.Read(Engine.Prefs).World;
             if (world == Words.World1) LevelsMenuChild(0)?.SetActive(true);
             if (world == Words.World2) LevelsMenuChild(1)?.SetActive(true);
             UpdateMoney();

@@ -19,12 +19,7 @@ public sealed class RewardButton : Component
         savesystem = Engine.FindWithTag(Tags.SaveSystem);
         menumanager = Engine.FindWithTag(Tags.MenuManager);
         var profile = savesystem?.GetComponent<Save.SaveSystem>()?.PartidaActual;
-        var cleared = World switch
-        {
-            Words.World1 => profile?.ClearLevels,
-            Words.World2 => profile?.W2ClearLevels,
-            _ => null,
-        };
+        var cleared = Save.WorldProgress.Of(profile, World)?.ClearLevels;
         var i = RewardRequeriment - 1;
         if (cleared is null || i < 0 || i >= cleared.Count || cleared[i] != Words.Clear) return;
         if (GetComponent<Image>() is { } image) image.Sprite = UsedSprite;

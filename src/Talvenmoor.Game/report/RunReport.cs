@@ -60,9 +60,10 @@ public sealed class RunReport
 
             var gm = _engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
             w.WriteStartObject("level");
-            w.WriteString("world", _engine.Prefs.GetString(PrefKeys.LastWorld));
-            w.WriteString("type", gm?.LvlType ?? _engine.Prefs.GetString(PrefKeys.LvlType));
-            w.WriteNumber("number", gm?.intActualLvl ?? _engine.Prefs.GetInt(PrefKeys.ActualLvl));
+            var stored = LevelChoice.Read(_engine.Prefs);
+            w.WriteString("world", stored.World);
+            w.WriteString("type", gm?.LvlType ?? stored.Type);
+            w.WriteNumber("number", gm?.intActualLvl ?? stored.Number);
             var param = gm?.LevelInstance?.GetComponent<LvlParam>();
             if (param is null) w.WriteNull("finalY");
             else w.WriteNumber("finalY", param.LevelFinalY);

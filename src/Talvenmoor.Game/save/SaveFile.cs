@@ -124,49 +124,8 @@ public sealed class SaveFile
         save.NewPatchNotesAnimation = "";
         save.PruebaRecompensas = "";
 
-        // The special lists only follow when the normal unlock list is short; both shortfalls
-        // are taken before anything is appended.
-        if (save.UnlockedLevels.Count < levelsW1)
-        {
-            var normalMissing = levelsW1 - save.UnlockedLevels.Count;
-            var especialMissing = especialLevelsW1 - save.EspecialUnlockedLevels.Count;
-            for (var i = 0; i < normalMissing; i++)
-            {
-                save.UnlockedLevels.Add("No");
-                save.ClearLevels.Add("No");
-                save.CompletedLevels.Add("No");
-                save.W1NormalChests.Add("0");
-                save.W1NormLvlRewReceived.Add("No");
-            }
-
-            for (var i = 0; i < especialMissing; i++)
-            {
-                save.EspecialUnlockedLevels.Add("No");
-                save.EspecialCompletedLevels.Add("No");
-                save.W1EspLvlRewReceived.Add("No");
-            }
-        }
-
-        if (save.W2UnlockedLevels.Count < levelsW2)
-        {
-            var normalMissing = levelsW2 - save.W2UnlockedLevels.Count;
-            var especialMissing = especialLevelsW2 - save.W2EspecialUnlockedLevels.Count;
-            for (var i = 0; i < normalMissing; i++)
-            {
-                save.W2UnlockedLevels.Add("No");
-                save.W2ClearLevels.Add("No");
-                save.W2CompletedLevels.Add("No");
-                save.W2NormalChests.Add("0");
-                save.W2NormLvlRewReceived.Add("No");
-            }
-
-            for (var i = 0; i < especialMissing; i++)
-            {
-                save.W2EspecialUnlockedLevels.Add("No");
-                save.W2EspecialCompletedLevels.Add("No");
-                save.W2EspLvlRewReceived.Add("No");
-            }
-        }
+        save.GrowWorld(save.World(Words.World1), levelsW1, especialLevelsW1, firstTime: true);
+        save.GrowWorld(save.World(Words.World2), levelsW2, especialLevelsW2, firstTime: true);
 
         return save;
     }
@@ -179,43 +138,8 @@ public sealed class SaveFile
     {
         // Only the unlock, clear and completed lists grow here; reward and chest lists are
         // refilled below only when missing altogether.
-        if (UnlockedLevels.Count < levelsW1)
-        {
-            var normalMissing = levelsW1 - UnlockedLevels.Count;
-            var especialMissing = especialLevelsW1 - EspecialUnlockedLevels.Count;
-            for (var i = 0; i < normalMissing; i++)
-            {
-                UnlockedLevels.Add("No");
-                ClearLevels.Add("No");
-                CompletedLevels.Add("No");
-            }
-
-            for (var i = 0; i < especialMissing; i++)
-            {
-                EspecialUnlockedLevels.Add("No");
-                Prueba.Add("ok");
-                EspecialCompletedLevels.Add("No");
-            }
-        }
-
-        if (W2UnlockedLevels.Count < levelsW2)
-        {
-            var normalMissing = levelsW2 - W2UnlockedLevels.Count;
-            var especialMissing = especialLevelsW2 - W2EspecialUnlockedLevels.Count;
-            for (var i = 0; i < normalMissing; i++)
-            {
-                W2UnlockedLevels.Add("No");
-                W2ClearLevels.Add("No");
-                W2CompletedLevels.Add("No");
-            }
-
-            for (var i = 0; i < especialMissing; i++)
-            {
-                W2EspecialUnlockedLevels.Add("No");
-                Prueba.Add("ok");
-                W2EspecialCompletedLevels.Add("No");
-            }
-        }
+        GrowWorld(World(Words.World1), levelsW1, especialLevelsW1, firstTime: false);
+        GrowWorld(World(Words.World2), levelsW2, especialLevelsW2, firstTime: false);
 
         FillIfEmpty(W1NormLvlRewReceived, RefillNormalLevels, "No");
         FillIfEmpty(W1EspLvlRewReceived, RefillEspecialLevels, "No");
@@ -243,6 +167,37 @@ public sealed class SaveFile
         // and every count fits what the game can show.
         PadLists(levelsW1, especialLevelsW1, levelsW2, especialLevelsW2);
         Clamp();
+    }
+
+    private WorldProgress World(string world) => WorldProgress.Of(this, world)!.Value;
+
+    /// <summary>
+    /// Grows a world's lists to the menu's counts. The special lists only follow when the normal unlock list is
+    /// short; both shortfalls are taken before anything is appended. A new profile also gets its chest and reward
+    /// records here; a stored one has those refilled apart, and a "ok" in Prueba for each special level added.
+    /// </summary>
+    private void GrowWorld(WorldProgress w, int levels, int especialLevels, bool firstTime)
+    {
+        if (w.UnlockedLevels.Count >= levels) return;
+        var normalMissing = levels - w.UnlockedLevels.Count;
+        var especialMissing = especialLevels - w.EspecialUnlockedLevels.Count;
+        for (var i = 0; i < normalMissing; i++)
+        {
+            w.UnlockedLevels.Add(Words.No);
+            w.ClearLevels.Add(Words.No);
+            w.CompletedLevels.Add(Words.No);
+            if (!firstTime) continue;
+            w.NormalChests.Add("0");
+            w.NormLvlRewReceived.Add(Words.No);
+        }
+
+        for (var i = 0; i < especialMissing; i++)
+        {
+            w.EspecialUnlockedLevels.Add(Words.No);
+            w.EspecialCompletedLevels.Add(Words.No);
+            if (firstTime) w.EspLvlRewReceived.Add(Words.No);
+            else Prueba.Add("ok");
+        }
     }
 
     /// <summary>
@@ -273,20 +228,15 @@ public sealed class SaveFile
     {
         // The first level is always open: a list rebuilt from nothing must not lock the player out.
         if (UnlockedLevels.Count == 0) UnlockedLevels.Add(Words.Unlocked);
-        var normalW1 = Math.Max(levelsW1, BaseNormalLevels);
-        var especialW1 = Math.Max(especialLevelsW1, BaseEspecialLevels);
-        var normalW2 = Math.Max(levelsW2, BaseNormalLevels);
-        var especialW2 = Math.Max(especialLevelsW2, BaseEspecialLevels);
-        foreach (var list in (List<string>[])[UnlockedLevels, ClearLevels, CompletedLevels]) PadTo(list, normalW1, Words.No);
-        foreach (var list in (List<string>[])[EspecialUnlockedLevels, EspecialCompletedLevels]) PadTo(list, especialW1, Words.No);
-        foreach (var list in (List<string>[])[W2UnlockedLevels, W2ClearLevels, W2CompletedLevels]) PadTo(list, normalW2, Words.No);
-        foreach (var list in (List<string>[])[W2EspecialUnlockedLevels, W2EspecialCompletedLevels]) PadTo(list, especialW2, Words.No);
-        PadTo(W1NormLvlRewReceived, normalW1, Words.No);
-        PadTo(W2NormLvlRewReceived, normalW2, Words.No);
-        PadTo(W1EspLvlRewReceived, especialW1, Words.No);
-        PadTo(W2EspLvlRewReceived, especialW2, Words.No);
-        PadTo(W1NormalChests, normalW1, "0");
-        PadTo(W2NormalChests, normalW2, "0");
+        PadWorld(World(Words.World1), Math.Max(levelsW1, BaseNormalLevels), Math.Max(especialLevelsW1, BaseEspecialLevels));
+        PadWorld(World(Words.World2), Math.Max(levelsW2, BaseNormalLevels), Math.Max(especialLevelsW2, BaseEspecialLevels));
+    }
+
+    private static void PadWorld(WorldProgress w, int normal, int especial)
+    {
+        foreach (var list in (List<string>[])[w.UnlockedLevels, w.ClearLevels, w.CompletedLevels, w.NormLvlRewReceived]) PadTo(list, normal, Words.No);
+        foreach (var list in (List<string>[])[w.EspecialUnlockedLevels, w.EspecialCompletedLevels, w.EspLvlRewReceived]) PadTo(list, especial, Words.No);
+        PadTo(w.NormalChests, normal, "0");
     }
 
     private static void PadTo(List<string> list, int count, string value)

@@ -1,6 +1,5 @@
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Menu;
-using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Save;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Platform;
@@ -30,12 +29,8 @@ public static class TalvenmoorGame
     }
 
     /// <summary>Stores a level choice exactly as the menu's level buttons do, before the level scene loads.</summary>
-    public static void ChooseLevel(IPreferences prefs, string world, string type, int number)
-    {
-        prefs.SetString(PrefKeys.LvlType, type);
-        prefs.SetInt(PrefKeys.ActualLvl, number);
-        prefs.SetString(PrefKeys.LastWorld, world);
-    }
+    public static void ChooseLevel(IPreferences prefs, string world, string type, int number) =>
+        new LevelChoice(world, type, number).Store(prefs);
 
     /// <summary>Process-wide fields back to a fresh start (each test is a new "process").</summary>
     public static void ResetStatics()

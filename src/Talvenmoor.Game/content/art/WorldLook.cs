@@ -86,7 +86,11 @@ public sealed record WorldLook
     };
 
     /// <summary>The look of the level being played: the stored world and level type.</summary>
-    public static WorldLook Playing(IPreferences prefs) => For(prefs.GetString(PrefKeys.LastWorld), prefs.GetString(PrefKeys.LvlType));
+    public static WorldLook Playing(IPreferences prefs)
+    {
+        var chosen = Level.LevelChoice.Read(prefs);
+        return For(chosen.World, chosen.Type);
+    }
 
     private static readonly Lazy<(WorldLook Sky, WorldLook SkySpecial, WorldLook Tomb, WorldLook TombSpecial)> Looks = new(Make);
 

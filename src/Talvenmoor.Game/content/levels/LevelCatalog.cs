@@ -1,5 +1,4 @@
 using Talvenmoor.Game.Content;
-using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Core;
 
 namespace Talvenmoor.Game.Scenes;
@@ -54,14 +53,8 @@ public sealed class LevelCatalog
     }
 
     /// <summary>The templates of a world and type, or null for a world or a type the game does not have.</summary>
-    public List<Prefab>? ListOf(string world, string type) => (world, type) switch
-    {
-        (Words.World1, Words.Normal) => World1Normal,
-        (Words.World1, Words.Especial) => World1Especial,
-        (Words.World2, Words.Normal) => World2Normal,
-        (Words.World2, Words.Especial) => World2Especial,
-        _ => null,
-    };
+    public List<Prefab>? ListOf(string world, string type) =>
+        Level.LevelChoice.Pick(world, type, World1Normal, World1Especial, World2Normal, World2Especial);
 
     public static LevelCatalog FromMaps(IEnumerable<LevelMap> world1Normal) =>
         new() { World1Normal = world1Normal.Select(LevelBuilder.ToPrefab).ToList() };
