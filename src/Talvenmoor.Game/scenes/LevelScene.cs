@@ -450,13 +450,13 @@ public static class LevelScene
     private static void NextLevelButton(GameObject parent, string label, Vector2 position, Action onClick) =>
         Button(parent, "NextLevelButton", label, Center, position, new Vector2(420f, 100f), onClick, new Color(0.18f, 0.55f, 0.3f, 0.95f));
 
-    // Its English pictures, the words drawn in: the stand-in label and colour go.
+    // Its English pictures, the words drawn in: the stand-in label and colour go. No highlighted picture: the keys'
+    // highlight frames the picture of the button's state, so it reads in the player's language.
     private static void NextLevelPictures(GameObject? next, MenuArt m)
     {
         if (next?.GetComponent<Button>() is not { TargetGraphic: { } image } button) return;
         image.Sprite = m.en_NextSpriteTemplate;
         image.Color = Color.White;
-        button.HighlightedSprite = m.en_NextSpriteTemplate;
         button.PressedSprite = m.en_NextPressedTemplate;
         button.DisabledSprite = m.en_NextDisabledTemplate;
         if (next.Transform.ChildCount > 0) next.Transform.GetChild(0).GameObject.SetActive(false);

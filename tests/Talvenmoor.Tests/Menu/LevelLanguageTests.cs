@@ -27,7 +27,7 @@ public class LevelLanguageTests
         {
             var go = engine.CreateObject(name);
             var image = go.AddComponent(new Image { Sprite = art.en_NextSpriteTemplate });
-            go.AddComponent(new Button { TargetGraphic = image, PressedSprite = art.en_NextPressedTemplate, DisabledSprite = art.en_NextDisabledTemplate });
+            go.AddComponent(new Button { TargetGraphic = image, HighlightedSprite = art.en_NextSpriteTemplate, PressedSprite = art.en_NextPressedTemplate, DisabledSprite = art.en_NextDisabledTemplate });
             return go;
         }
 
@@ -53,6 +53,7 @@ public class LevelLanguageTests
             Assert.Equal(spanish ? art.es_NextSpriteTemplate : art.en_NextSpriteTemplate, next.GetComponent<Image>()!.Sprite);
             Assert.Equal(spanish ? art.es_NextPressedTemplate : art.en_NextPressedTemplate, button.PressedSprite);
             Assert.Equal(spanish ? art.es_NextDisabledTemplate : art.en_NextDisabledTemplate, button.DisabledSprite);
+            Assert.Same(art.en_NextSpriteTemplate, button.HighlightedSprite);
         }
 
         Assert.Equal(spanish ? art.es_tutoimg1 : art.en_NextSpriteTemplate, tuto1.GetComponent<Image>()!.Sprite);
@@ -84,8 +85,8 @@ public class LevelLanguageTests
             Assert.Same(es ? art.es_NextSpriteTemplate : art.en_NextSpriteTemplate, button.TargetGraphic!.Sprite);
             Assert.Same(es ? art.es_NextPressedTemplate : art.en_NextPressedTemplate, button.PressedSprite);
             Assert.Same(es ? art.es_NextDisabledTemplate : art.en_NextDisabledTemplate, button.DisabledSprite);
-            // The highlighted picture is the scene's own, in either language.
-            Assert.Same(art.en_NextSpriteTemplate, button.HighlightedSprite);
+            // No highlighted picture of its own: the keys' highlight frames the picture above, in the language.
+            Assert.Null(button.HighlightedSprite);
             // The words are in the picture: the stand-in label is gone.
             Assert.False(next.GetChild(0).GameObject.ActiveSelf);
         }
