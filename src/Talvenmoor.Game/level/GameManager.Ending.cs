@@ -1,8 +1,8 @@
+using Talvenmoor.Game.Localization;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Save;
 using Talvenmoor.Runtime.Platform;
-using Talvenmoor.Runtime.Rendering;
 using Talvenmoor.Runtime.UI;
 
 namespace Talvenmoor.Game.Level;
@@ -18,16 +18,14 @@ public sealed partial class GameManager
     public const string LevelNameParameter = "level_name";
     public const string SuccessParameter = "success";
 
-    public Sprite? es_Shi_tutoimg1;
-
     /// <summary>Starts drawing the tutorial pages' pictures, in the background, as the reward panel comes up.</summary>
     public Action? PrepareTutorialPictures;
 
     /// <summary>Puts the tutorial pages' pictures in place, when the reward panel is tapped.</summary>
     public Action? LoadTutorialPictures;
-    public Sprite? en_Shi_tutoimg1;
-    public Sprite? es_Shi_tutoimg2;
-    public Sprite? en_Shi_tutoimg2;
+
+    // The shield tutorial's pictures, in both languages.
+    private Localization_Levels? Language => GetComponent<Localization_Levels>();
 
     /// <summary>"won" once the win is applied, "died" once the death is; "none" before.</summary>
     public string Result { get; private set; } = "none";
@@ -73,7 +71,7 @@ public sealed partial class GameManager
         }
         else if (World == Words.World2 && firstClear && reward == RewardWords.BubbleShield)
         {
-            if (tutImg1?.GetComponent<Image>() is { } page) page.Sprite = StoredSpanish() ? es_Shi_tutoimg1 : en_Shi_tutoimg1;
+            if (tutImg1?.GetComponent<Image>() is { } page) page.Sprite = StoredSpanish() ? Language?.es_Shi_tutoimg1 : Language?.en_Shi_tutoimg1;
             ShowTutorial();
         }
         else
@@ -95,7 +93,7 @@ public sealed partial class GameManager
     {
         if (World == Words.World2 && At(RewardsOf(World, Words.Normal), intActualLvl - 1) == RewardWords.BubbleShield && tutImg2?.GetComponent<Image>() is { } page)
         {
-            page.Sprite = StoredSpanish() ? es_Shi_tutoimg2 : en_Shi_tutoimg2;
+            page.Sprite = StoredSpanish() ? Language?.es_Shi_tutoimg2 : Language?.en_Shi_tutoimg2;
         }
 
         tutImg1?.SetActive(false);

@@ -8,6 +8,9 @@ namespace Talvenmoor.Game.Localization;
 
 /// <summary>Puts the level scene's pictures with words into Spanish when the language rule says so; the scene
 /// is built in English.</summary>
+/// <remarks>The pictures are painted on a worker thread while the level starts. Until <see cref="Pictures"/> is
+/// done the component waits, a cheap check a frame; then <see cref="Fill"/> puts the scene's English pictures in
+/// place and sets this component's fields, and the switch runs as it would have at start.</remarks>
 public sealed class Localization_Levels : Component
 {
     public GameObject? Next_Pause_Sprite;
@@ -24,6 +27,20 @@ public sealed class Localization_Levels : Component
     public Sprite? en_Shi_tutoimg1;
     public Sprite? en_Shi_tutoimg2;
 
+    /// <summary>The painting of the pictures, when they were not ready as the scene was built.</summary>
+    public Task? Pictures;
+
+    /// <summary>Run once the pictures are ready, before the switch: the scene's pictures and this component's fields.</summary>
+    public Action<Localization_Levels>? Fill;
+
+    private bool _applied;
+
+    /// <summary>True once the pictures are in place and the language applied.</summary>
+    public bool Applied => _applied;
+
+    /// <summary>The language the pictures were put in, "Spanish" or "English"; empty until they are in place.</summary>
+    public string Language { get; private set; } = "";
+
     /// <summary>Spanish when "LanguagePrefered" says so, or when it is absent and the device speaks Spanish.</summary>
     public static bool Spanish(Engine engine) => engine.Prefs.HasKey(PrefKeys.LanguagePrefered)
         ? engine.Prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish
@@ -31,7 +48,35 @@ public sealed class Localization_Levels : Component
 
     protected override void Start()
     {
-        if (!Spanish(Engine)) return;
+        if (Pictures is null || Pictures.IsCompleted) Apply();
+    }
+
+    protected override void Update()
+    {
+        if (Pictures is null || Pictures.IsCompleted) Apply();
+    }
+
+    /// <summary>Puts the pictures in place now, waiting for their painting if it is still running: for a screen
+    /// that shows them and cannot do without (a tutorial page).</summary>
+    public void ApplyNow()
+    {
+        if (_applied) return;
+        Pictures?.Wait();
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (_applied) return;
+        // Once only, whatever happens below: a fault is logged once rather than every frame.
+        _applied = true;
+        Enabled = false;
+        var fill = Fill;
+        Fill = null;
+        Pictures = null;
+        fill?.Invoke(this);
+        Language = Spanish(Engine) ? Words.Spanish : Words.English;
+        if (Language != Words.Spanish) return;
         NextButton(Next_Pause_Sprite);
         NextButton(Next_End_Sprite);
         Show(tutoimg1, es_tutoimg1);

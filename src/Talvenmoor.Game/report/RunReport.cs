@@ -69,6 +69,8 @@ public sealed class RunReport
             else w.WriteNumber("finalY", param.LevelFinalY);
             w.WriteString("name", gm?.LevelInstance?.Name ?? "");
             w.WriteBoolean("titleSkipped", gm?.TitleSkipped ?? false);
+            // The language of the pictures with words (next-level buttons, tutorial pages); empty while they are painted.
+            w.WriteString("pictureLanguage", gm?.GetComponent<Localization.Localization_Levels>()?.Language ?? "");
             w.WriteEndObject();
 
             var playerObject = _engine.FindWithTag(Tags.Player);

@@ -5,6 +5,7 @@ using Talvenmoor.Game.Content.Audio;
 using Talvenmoor.Game.Content.Menu;
 using Talvenmoor.Game.Controls;
 using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Localization;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Objects;
@@ -105,11 +106,13 @@ public static class LevelScene
             Reward_UnlockShield = art.RewardUnlockShield,
         };
 
-        BuildUi(engine, gm, art, spanish);
+        var language = new Localization_Levels();
+        BuildUi(engine, gm, art, spanish, language);
         AddSelectTones(sounds, gm.pauseMenu, gm.lvlEndMenu, gm.ingameMenu, gm.startPauseMenu, gm.shop_btn);
         // Sounds are made only where they can be heard: a silent run (headless, or no sound device) skips the work.
         if (engine.Audio.IsReady) AddSounds(engine, gm);
         gmObject.AddComponent(gm);
+        gmObject.AddComponent(language);
     }
 
     private static void BuildPlayer(Engine engine, GameArt art)
@@ -249,8 +252,10 @@ public static class LevelScene
         return go;
     });
 
-    private static void BuildUi(Engine engine, GameManager gm, GameArt art, bool spanish)
+    private static void BuildUi(Engine engine, GameManager gm, GameArt art, bool spanish, Localization_Levels language)
     {
+        // The next-level buttons read in the player's language while their pictures are still being painted.
+        var nextLabel = Localization_Levels.Spanish(engine) ? "Siguiente nivel" : "Next level";
         var canvasObject = Canvas(engine, "GameCanvas", 0);
         gm.gameCanvas = canvasObject.GetComponent<Canvas>();
 
@@ -268,14 +273,14 @@ public static class LevelScene
         hint.GameObject.SetActive(false);
         gm.startMenu = start;
 
-        BuildLevelEndMenu(canvasObject, gm, art, spanish);
+        BuildLevelEndMenu(canvasObject, gm, spanish, nextLabel);
 
         var ingame = Panel(canvasObject, "ingameMenu", Vector2.Zero, Vector2.One);
         var pauseButton = Button(ingame, "PauseButton", "", TopRight, new Vector2(-70f, -70f), new Vector2(96f, 96f), null, Color.White, art.PauseIcon);
         gm.ingameMenu = ingame;
 
         var pause = Panel(canvasObject, "pauseMenu", Vector2.Zero, Vector2.One);
-        BuildPauseMenu(pause, gm, spanish);
+        BuildPauseMenu(pause, gm, spanish, nextLabel);
         pause.SetActive(false);
         gm.pauseMenu = pause;
         pauseButton.OnClick(() =>
@@ -312,6 +317,7 @@ public static class LevelScene
         gm.shop_btn = HudButton(buttons, "shop_btn", art.ShopIcon, new Vector2(1f, 0f), new Vector2(-90f, 110f), "", gm.OpenShop, null);
 
         BuildRewardAndTutorials(canvasObject, gm, art, spanish);
+        WireLanguage(language, gm);
 
         var titlePanel = Panel(canvasObject, "TitlePanel", Vector2.Zero, Vector2.One);
         var title = Label(titlePanel, "LevelStartAnim", "", 80f, Center, new Vector2(0f, 160f), new Vector2(700f, 120f), Color.FromHex("#fff6c8"));
@@ -362,7 +368,7 @@ public static class LevelScene
     }
 
     // Level-complete panel, its children in the order of LevelUi.LevelEndMenuButton, LevelEndTitle, LevelEndNextLevel.
-    private static void BuildLevelEndMenu(GameObject canvas, GameManager gm, GameArt art, bool spanish)
+    private static void BuildLevelEndMenu(GameObject canvas, GameManager gm, bool spanish, string nextLabel)
     {
         var end = FullScreen(canvas, "lvlEndMenu");
         end.AddComponent(new Image { Color = new Color(0.04f, 0.05f, 0.12f, 0.72f) });
@@ -370,11 +376,10 @@ public static class LevelScene
         Button(end, "MenuButton", spanish ? "Menú" : "Menu", Center, new Vector2(0f, -170f), size, gm.ReturnToMainMenu);
         Label(end, "Title", spanish ? "¡Nivel completado!" : "Level complete!", 64f, Center, new Vector2(0f, 300f), new Vector2(680f, 100f), Color.FromHex("#ffd23f"));
         Button(end, "RestartButton", spanish ? "Repetir" : "Play again", Center, new Vector2(0f, -40f), size, gm.RestartLevel);
-        Button(end, "NextLevelButton", spanish ? "Siguiente nivel" : "Next level", Center, new Vector2(0f, 90f), size, gm.NextLevel, new Color(0.18f, 0.55f, 0.3f, 0.95f));
+        NextLevelButton(end, nextLabel, new Vector2(0f, 90f), gm.NextLevel);
         Button(end, "ShopButton", spanish ? "Tienda" : "Shop", Center, new Vector2(0f, -300f), size, gm.OpenShop);
         end.SetActive(false);
         gm.lvlEndMenu = end;
-        _ = art;
     }
 
     // Reward panel, its children in the order of LevelUi.RewardPicture, RewardTextHolder. Tutorial pages are buttons too.
@@ -400,23 +405,61 @@ public static class LevelScene
         black.SetActive(false);
         gm.BlackBackground = black;
 
-        // The pages are pictures with their words drawn in, made with the menu's art. It is painted on a worker
-        // thread from the level's start (once a run; the menu needs it too), so that a win never waits for it and
-        // the painting's garbage is collected while the level is still in its first second.
-        _ = MenuArt.Prepare();
         gm.PrepareTutorialPictures = null;
         gm.tutImg1 = TutorialPage(canvas, "tutImg1", gm.Tuto1Btn);
         gm.tutImg2 = TutorialPage(canvas, "tutImg2", gm.Tuto2Btn);
-        gm.LoadTutorialPictures = () =>
-        {
-            var m = MenuArt.Instance;
-            if (gm.tutImg1?.GetComponent<Image>() is { } first) first.Sprite = spanish ? m.es_tutoimg1 : m.en_tutoimg1;
-            if (gm.tutImg2?.GetComponent<Image>() is { } second) second.Sprite = spanish ? m.es_tutoimg2 : m.en_tutoimg2;
-            gm.es_Shi_tutoimg1 = m.es_Shi_tutoimg1;
-            gm.en_Shi_tutoimg1 = m.en_Shi_tutoimg1;
-            gm.es_Shi_tutoimg2 = m.es_Shi_tutoimg2;
-            gm.en_Shi_tutoimg2 = m.en_Shi_tutoimg2;
-        };
+    }
+
+    /// <summary>The language component on the level controller's object, and the pictures it switches.</summary>
+    private static void WireLanguage(Localization_Levels language, GameManager gm)
+    {
+        language.Next_Pause_Sprite = gm.pauseMenu!.Transform.GetChild(LevelUi.PauseNextLevel).GameObject;
+        language.Next_End_Sprite = gm.lvlEndMenu!.Transform.GetChild(LevelUi.LevelEndNextLevel).GameObject;
+        language.tutoimg1 = gm.tutImg1;
+        language.tutoimg2 = gm.tutImg2;
+
+        // The next-level buttons and the tutorial pages are pictures with their words drawn in, made with the
+        // menu's art. It is painted on a worker thread from the level's start (once a run; the menu needs it too),
+        // so the level's first frames never wait for it and the painting's garbage is collected while the level is
+        // still in its first second. The component puts the pictures in place once they are painted; a tutorial
+        // page, shown only after a win, waits for them if it must.
+        language.Pictures = MenuArt.Prepare();
+        language.Fill = FillLanguagePictures;
+        gm.LoadTutorialPictures = language.ApplyNow;
+    }
+
+    private static void FillLanguagePictures(Localization_Levels language)
+    {
+        var m = MenuArt.Instance;
+        NextLevelPictures(language.Next_Pause_Sprite, m);
+        NextLevelPictures(language.Next_End_Sprite, m);
+        if (language.tutoimg1?.GetComponent<Image>() is { } first) first.Sprite = m.en_tutoimg1;
+        if (language.tutoimg2?.GetComponent<Image>() is { } second) second.Sprite = m.en_tutoimg2;
+        language.es_NextSpriteTemplate = m.es_NextSpriteTemplate;
+        language.es_NextPressedTemplate = m.es_NextPressedTemplate;
+        language.es_NextDisabledTemplate = m.es_NextDisabledTemplate;
+        language.es_tutoimg1 = m.es_tutoimg1;
+        language.es_tutoimg2 = m.es_tutoimg2;
+        language.es_Shi_tutoimg1 = m.es_Shi_tutoimg1;
+        language.es_Shi_tutoimg2 = m.es_Shi_tutoimg2;
+        language.en_Shi_tutoimg1 = m.en_Shi_tutoimg1;
+        language.en_Shi_tutoimg2 = m.en_Shi_tutoimg2;
+    }
+
+    // A next-level button: a green text button until its pictures are painted.
+    private static void NextLevelButton(GameObject parent, string label, Vector2 position, Action onClick) =>
+        Button(parent, "NextLevelButton", label, Center, position, new Vector2(420f, 100f), onClick, new Color(0.18f, 0.55f, 0.3f, 0.95f));
+
+    // Its English pictures, the words drawn in: the stand-in label and colour go. No highlighted picture: the keys'
+    // highlight frames the picture of the button's state, so it reads in the player's language.
+    private static void NextLevelPictures(GameObject? next, MenuArt m)
+    {
+        if (next?.GetComponent<Button>() is not { TargetGraphic: { } image } button) return;
+        image.Sprite = m.en_NextSpriteTemplate;
+        image.Color = Color.White;
+        button.PressedSprite = m.en_NextPressedTemplate;
+        button.DisabledSprite = m.en_NextDisabledTemplate;
+        if (next.Transform.ChildCount > 0) next.Transform.GetChild(0).GameObject.SetActive(false);
     }
 
     private static GameObject TutorialPage(GameObject canvas, string name, Action onClick)
@@ -430,7 +473,7 @@ public static class LevelScene
     }
 
     // Its children in the order of LevelUi.PauseNextLevel and LevelUi.PauseResume.
-    private static void BuildPauseMenu(GameObject pause, GameManager gm, bool spanish)
+    private static void BuildPauseMenu(GameObject pause, GameManager gm, bool spanish, string nextLabel)
     {
         var dim = pause.CreateChild("Dim");
         dim.AddComponent(new RectTransform().Stretch());
@@ -439,7 +482,7 @@ public static class LevelScene
         var size = new Vector2(420f, 100f);
         Button(pause, "RestartButton", spanish ? "Reiniciar" : "Restart", Center, new Vector2(0f, 175f), size, gm.RestartLevelFromPauseBtn);
         Button(pause, "MenuButton", spanish ? "Menú" : "Menu", Center, new Vector2(0f, 60f), size, gm.ReturnToMainMenu);
-        Button(pause, "NextLevelButton", spanish ? "Siguiente nivel" : "Next level", Center, new Vector2(0f, -55f), size, gm.NextLevel);
+        NextLevelButton(pause, nextLabel, new Vector2(0f, -55f), gm.NextLevel);
         var resume = Button(pause, "ResumeButton", spanish ? "Continuar" : "Resume", Center, new Vector2(0f, 290f), size, null, new Color(0.18f, 0.55f, 0.3f, 0.95f));
         resume.OnClick(() =>
         {

@@ -237,6 +237,37 @@ public class LevelPlayTests
         Assert.Equal("¡Enhorabuena!\nGanas 50 MONEDAS", gm.rewardBtn!.Transform.GetChild(LevelUi.RewardTextHolder).GetChild(LevelUi.RewardText).GameObject.GetComponent<Text>()!.Value);
     }
 
+    [Theory]
+    [InlineData(Words.World1, 12, Words.English)]
+    [InlineData(Words.World1, 12, Words.Spanish)]
+    [InlineData(Words.World2, 3, Words.English)]
+    [InlineData(Words.World2, 3, Words.Spanish)]
+    public void The_unlock_tutorial_pages_are_in_the_stored_language(string world, int level, string language)
+    {
+        var h = Harness();
+        var copies = Enumerable.Range(1, MenuManager.LevelsW2).Select(i => LevelBuilder.ToPrefab(LevelMap.Parse($"n{i}", "map:\n" + Tiny))).ToList();
+        h.Engine.Services.Set(new LevelCatalog { World1Normal = copies, World2Normal = copies });
+        h.Prefs.SetString(PrefKeys.LanguagePrefered, language);
+        h.OpenLevel(level, world);
+        var gm = h.Gm;
+        h.Until(() => gm.monedasMenu!.ActiveSelf, what: "the HUD load");
+        h.StartPlay();
+        TouchGoal(h);
+        h.Until(() => gm.rewardBtn!.ActiveSelf, 3, "the reward panel");
+        TapPanel(h, gm.rewardBtn!);
+
+        var m = Game.Content.Menu.MenuArt.Instance;
+        var es = language == Words.Spanish;
+        var (first, second) = world == Words.World1
+            ? (es ? m.es_tutoimg1 : m.en_tutoimg1, es ? m.es_tutoimg2 : m.en_tutoimg2)
+            : (es ? m.es_Shi_tutoimg1 : m.en_Shi_tutoimg1, es ? m.es_Shi_tutoimg2 : m.en_Shi_tutoimg2);
+        Assert.True(gm.tutImg1!.ActiveSelf);
+        Assert.Same(first, gm.tutImg1.GetComponent<Image>()!.Sprite);
+        TapPanel(h, gm.tutImg1);
+        Assert.True(gm.tutImg2!.ActiveSelf);
+        Assert.Same(second, gm.tutImg2.GetComponent<Image>()!.Sprite);
+    }
+
     [Fact]
     public void Unlocking_potions_walks_through_the_two_tutorial_pages()
     {

@@ -1,9 +1,11 @@
 using Talvenmoor.Game.Content.Menu;
+using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Localization;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Platform;
 using Talvenmoor.Runtime.UI;
+using Talvenmoor.Tests.Support;
 using Xunit;
 
 namespace Talvenmoor.Tests.Menu;
@@ -25,7 +27,7 @@ public class LevelLanguageTests
         {
             var go = engine.CreateObject(name);
             var image = go.AddComponent(new Image { Sprite = art.en_NextSpriteTemplate });
-            go.AddComponent(new Button { TargetGraphic = image, PressedSprite = art.en_NextPressedTemplate, DisabledSprite = art.en_NextDisabledTemplate });
+            go.AddComponent(new Button { TargetGraphic = image, HighlightedSprite = art.en_NextSpriteTemplate, PressedSprite = art.en_NextPressedTemplate, DisabledSprite = art.en_NextDisabledTemplate });
             return go;
         }
 
@@ -51,8 +53,82 @@ public class LevelLanguageTests
             Assert.Equal(spanish ? art.es_NextSpriteTemplate : art.en_NextSpriteTemplate, next.GetComponent<Image>()!.Sprite);
             Assert.Equal(spanish ? art.es_NextPressedTemplate : art.en_NextPressedTemplate, button.PressedSprite);
             Assert.Equal(spanish ? art.es_NextDisabledTemplate : art.en_NextDisabledTemplate, button.DisabledSprite);
+            Assert.Same(art.en_NextSpriteTemplate, button.HighlightedSprite);
         }
 
         Assert.Equal(spanish ? art.es_tutoimg1 : art.en_NextSpriteTemplate, tuto1.GetComponent<Image>()!.Sprite);
+    }
+
+    private const string Room = """
+        ######
+        #G...#
+        #P...#
+        ######
+        """;
+
+    [Theory]
+    [InlineData(Words.Spanish)]
+    [InlineData(Words.English)]
+    public void The_level_scene_shows_its_next_level_and_tutorial_pictures_in_the_chosen_language(string language)
+    {
+        var h = new GameHarness(levels: [GameHarness.Map(Room)]);
+        h.Prefs.SetString(PrefKeys.LanguagePrefered, language);
+        var gm = h.OpenLevel().Gm;
+        // The pictures arrive while the level starts, painted on a worker.
+        h.Until(() => gm.GetComponent<Localization_Levels>()!.Applied, 10, "the pictures");
+
+        var art = MenuArt.Instance;
+        var es = language == Words.Spanish;
+        foreach (var next in new[] { gm.pauseMenu!.Transform.GetChild(LevelUi.PauseNextLevel), gm.lvlEndMenu!.Transform.GetChild(LevelUi.LevelEndNextLevel) })
+        {
+            var button = next.GameObject.GetComponent<Button>()!;
+            Assert.Same(es ? art.es_NextSpriteTemplate : art.en_NextSpriteTemplate, button.TargetGraphic!.Sprite);
+            Assert.Same(es ? art.es_NextPressedTemplate : art.en_NextPressedTemplate, button.PressedSprite);
+            Assert.Same(es ? art.es_NextDisabledTemplate : art.en_NextDisabledTemplate, button.DisabledSprite);
+            // No highlighted picture of its own: the keys' highlight frames the picture above, in the language.
+            Assert.Null(button.HighlightedSprite);
+            // The words are in the picture: the stand-in label is gone.
+            Assert.False(next.GetChild(0).GameObject.ActiveSelf);
+        }
+
+        Assert.Same(es ? art.es_tutoimg1 : art.en_tutoimg1, gm.tutImg1!.GetComponent<Image>()!.Sprite);
+        Assert.Same(es ? art.es_tutoimg2 : art.en_tutoimg2, gm.tutImg2!.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void Pictures_still_being_painted_are_applied_on_the_first_frame_after_they_are_ready()
+    {
+        var engine = new Engine();
+        engine.Prefs.SetString(PrefKeys.LanguagePrefered, Words.Spanish);
+        var art = MenuArt.Instance;
+        var next = engine.CreateObject("NextPause");
+        next.AddComponent(new Image());
+        next.AddComponent(new Button());
+        var painting = new TaskCompletionSource();
+        var fills = 0;
+        var language = engine.CreateObject("GameManager").AddComponent(new Localization_Levels
+        {
+            Next_Pause_Sprite = next,
+            Pictures = painting.Task,
+            Fill = l =>
+            {
+                fills++;
+                l.es_NextSpriteTemplate = art.es_NextSpriteTemplate;
+                l.es_NextPressedTemplate = art.es_NextPressedTemplate;
+            },
+        });
+
+        for (var i = 0; i < 3; i++) engine.Frame(1f / 60f);
+        Assert.Equal(0, fills);
+        Assert.Null(next.GetComponent<Image>()!.Sprite);
+
+        painting.SetResult();
+        engine.Frame(1f / 60f);
+        engine.Frame(1f / 60f);
+        Assert.Equal(1, fills);
+        Assert.Same(art.es_NextSpriteTemplate, next.GetComponent<Image>()!.Sprite);
+        Assert.Same(art.es_NextPressedTemplate, next.GetComponent<Button>()!.PressedSprite);
+        // Done: it no longer looks each frame.
+        Assert.False(language.Enabled);
     }
 }

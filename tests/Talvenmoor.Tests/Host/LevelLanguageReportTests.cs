@@ -1,0 +1,23 @@
+using System.Text.Json;
+using Talvenmoor.Game.Scenes;
+using Xunit;
+
+namespace Talvenmoor.Tests.Host;
+
+/// <summary>The report tells which language the level's pictures with words were put in.</summary>
+public class LevelLanguageReportTests
+{
+    [Theory]
+    [InlineData("es", "Spanish")]
+    [InlineData("en", "English")]
+    public void A_level_started_on_a_device_in_a_language_reports_its_pictures_in_it(string device, string shown)
+    {
+        TalvenmoorGame.ResetStatics();
+        var dir = Directory.CreateTempSubdirectory("talvenmoor-language-").FullName;
+        var report = Path.Combine(dir, "report.json");
+        Assert.Equal(0, GameLauncher.Run(LaunchOptions.Parse(["--headless", "--data-dir", dir, "--report", report, "--lang", device,
+            "--level", "World 1", "Normal", "1", "--seconds", "3"])));
+        var r = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
+        Assert.Equal(shown, r.GetProperty("level").GetProperty("pictureLanguage").GetString());
+    }
+}
