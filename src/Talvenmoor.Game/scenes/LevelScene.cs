@@ -218,14 +218,11 @@ public static class LevelScene
         }
     }
 
-    private static string? LevelTrack(Engine engine) => (engine.Prefs.GetString(PrefKeys.LastWorld), engine.Prefs.GetString(PrefKeys.LvlType)) switch
+    private static string? LevelTrack(Engine engine)
     {
-        (Words.World1, Words.Normal) => TrackNames.World1Normal,
-        (Words.World1, Words.Especial) => TrackNames.World1Special,
-        (Words.World2, Words.Normal) => TrackNames.World2Normal,
-        (Words.World2, Words.Especial) => TrackNames.World2Special,
-        _ => null,
-    };
+        var choice = LevelChoice.Read(engine.Prefs);
+        return LevelChoice.Pick(choice.World, choice.Type, TrackNames.World1Normal, TrackNames.World1Special, TrackNames.World2Normal, TrackNames.World2Special);
+    }
 
     private static Prefab HeartTemplate(GameArt art) => new("Heart", engine =>
     {

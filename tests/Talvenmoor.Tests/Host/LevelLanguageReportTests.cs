@@ -10,9 +10,12 @@ public class LevelLanguageReportTests
     [Theory]
     [InlineData("es", "Spanish")]
     [InlineData("en", "English")]
-    public void A_level_started_on_a_device_in_a_language_reports_its_pictures_in_it(string device, string shown)
+    public async Task A_level_started_on_a_device_in_a_language_reports_its_pictures_in_it(string device, string shown)
     {
         TalvenmoorGame.ResetStatics();
+        // The pictures are painted on a worker from the level's start; a run of 3 game seconds may end before a
+        // busy machine has finished them, so they are made first (the process keeps them).
+        await Game.Content.Menu.MenuArt.Prepare();
         var dir = Directory.CreateTempSubdirectory("talvenmoor-language-").FullName;
         var report = Path.Combine(dir, "report.json");
         Assert.Equal(0, GameLauncher.Run(LaunchOptions.Parse(["--headless", "--data-dir", dir, "--report", report, "--lang", device,

@@ -197,8 +197,9 @@ public sealed class MenuArt
     public static MenuArt Instance => Shared.Value;
 
     /// <summary>Paints every picture on a worker thread, so the first menu frame does not wait for them (a few
-    /// hundred milliseconds of work); <see cref="Instance"/> waits for that same work if it is still running.</summary>
-    public static Task Prepare() => Task.Run(() => Shared.Value);
+    /// hundred milliseconds of work); <see cref="Instance"/> waits for that same work if it is still running.
+    /// Once they exist the task is already complete, so a caller never waits on a busy thread pool for them.</summary>
+    public static Task Prepare() => Shared.IsValueCreated ? Task.CompletedTask : Task.Run(() => Shared.Value);
 
     /// <summary>The atlas pages, for a renderer that wants them uploaded ahead of the first menu frame.</summary>
     public IReadOnlyList<Texture2D> Textures => _atlas.Textures;
