@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talvenmoor.Game.Content;
+using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Player;
 using Talvenmoor.Tests.Support;
 
@@ -44,10 +45,9 @@ internal sealed class RunnerLevel
     {
         Harness = new GameHarness();
         Map = GameHarness.Map(rows, "runner");
-        Harness.Engine.Instantiate(LevelBuilder.ToPrefab(Map), Vector3.Zero);
-        var (c, r) = Map.Find(LevelMap.PlayerStart).First();
-        var start = Map.CellCenter(c, r);
-        Runner = PlayerController.Create(Harness.Engine, new Vector3(start.X, Map.CellCenter(c, r).Y - (LevelMap.CellSize / 2f) + LevelBuilder.PlayerStartLift, LevelBuilder.PlayerZ), lookingRight);
+        var template = LevelBuilder.ToPrefab(Map);
+        Harness.Engine.Instantiate(template, Vector3.Zero);
+        Runner = PlayerController.Create(Harness.Engine, template.Data<LvlParam>()!.PlayerInitialPos, lookingRight);
         Harness.Frames(1);
     }
 
@@ -61,7 +61,7 @@ internal sealed class RunnerLevel
 
     public Vector2 Velocity => Runner.rb2D!.Velocity;
 
-    /// <summary>Puts the runner at a point with no speed of its own and no motion, as if dropped there.</summary>
+    /// <summary>Puts the runner at a point, at rest, with a run speed of its own (0 to fall straight down).</summary>
     public void Place(float x, float y, float speed)
     {
         Runner.Transform.Position = new Vector3(x, y, LevelBuilder.PlayerZ);

@@ -49,6 +49,15 @@ public class RunnerTests
     }
 
     [Fact]
+    public void Set_to_look_left_it_runs_left_into_the_rooms_left_wall()
+    {
+        var level = new RunnerLevel(lookingRight: false);
+        level.Harness.Seconds(1);
+        Assert.False(level.Runner.lookingRight);
+        Assert.InRange(level.Position.X, -2.5f + 0.17f - 0.01f, -2.5f + 0.17f + 0.01f);
+    }
+
+    [Fact]
     public void On_the_floor_by_a_wall_a_tap_is_a_floor_jump_not_a_buffered_one()
     {
         var level = new RunnerLevel();
