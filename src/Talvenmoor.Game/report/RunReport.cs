@@ -68,6 +68,9 @@ public sealed class RunReport
             else w.WriteNumber("finalY", param.LevelFinalY);
             w.WriteString("name", gm?.LevelInstance?.Name ?? "");
             w.WriteBoolean("titleSkipped", gm?.TitleSkipped ?? false);
+            // The map file played in place of the shipped level, or null.
+            if (_engine.Services.Get<Scenes.MapFileRun>() is { } map) w.WriteString("mapFile", Path.GetFullPath(map.Path));
+            else w.WriteNull("mapFile");
             w.WriteEndObject();
 
             var playerObject = _engine.FindWithTag(Tags.Player);
