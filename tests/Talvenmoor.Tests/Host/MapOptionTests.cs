@@ -10,18 +10,7 @@ namespace Talvenmoor.Tests.Host;
 public class MapOptionTests
 {
     // The climber runs right over a coin into the goal: a win with no tap at all.
-    private const string Tiny = """
-        title: Tiny
-        map:
-        ############
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #P..o...G..#
-        ############
-        """;
+    private static string Tiny => File.ReadAllText(WindowRuns.TinyMap);
 
     private static string Write(string dir, string name, string text)
     {
@@ -60,7 +49,18 @@ public class MapOptionTests
         Assert.Equal((7, Words.No, Words.Clear), (stored.PlayerCoins, stored.ClearLevels[0], stored.ClearLevels[1]));
     }
 
+    [Fact]
+    public void The_window_plays_a_map_file_to_a_win_and_writes_no_saved_game()
+    {
+        var report = WindowRuns.Report("map-file");
+        Assert.Equal("won", report.GetProperty("result").GetString());
+        Assert.Equal(Path.GetFullPath(WindowRuns.TinyMap), report.GetProperty("level").GetProperty("mapFile").GetString());
+        var saves = Path.Combine(WindowRuns.Get("map-file").DataDir, "saves");
+        Assert.Empty(Directory.Exists(saves) ? Directory.GetFiles(saves, "*", SearchOption.AllDirectories) : []);
+    }
+
     [Theory]
+    [InlineData("title: only settings\n", 2, 1, "no 'map:' line")]
     [InlineData("title: x\nmap:\n####\n#G.#\n####\n", 2, 1, "needs exactly one player start 'P', found none")]
     [InlineData("map:\n####\n#PG#\n#.P#\n####\n", 4, 3, "needs exactly one player start 'P', found 2")]
     [InlineData("# a comment\n\nmap:\n####\n#P.#\n####\n", 3, 1, "needs a goal 'G' or an end chest 'C', found none")]
