@@ -247,10 +247,10 @@ public sealed class LevelMap
 }
 
 /// <summary>A map that cannot be played: where (file, line, column, all counted from 1) and why.</summary>
-public sealed class LevelMapException(string source, int line, int column, string reason)
-    : FormatException($"{source}:{line}:{column}: {reason}.")
+public sealed class LevelMapException(string file, int line, int column, string reason)
+    : FormatException($"{file}:{line}:{column}: {reason}.")
 {
-    public string File { get; } = source;
+    public string File { get; } = file;
 
     public int Line { get; } = line;
 
