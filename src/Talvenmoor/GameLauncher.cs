@@ -72,7 +72,12 @@ public static class GameLauncher
         AddOutsideServices(engine, options.Settings, configDir, dataRoot, log);
 
         var firstScene = MenuScene.BuildIndex;
-        if (options.World is not null)
+        if (options.Map is { } map)
+        {
+            map.Install(engine);
+            firstScene = LevelScene.BuildIndex;
+        }
+        else if (options.World is not null)
         {
             TalvenmoorGame.ChooseLevel(engine.Prefs, options.World, options.LevelType!, options.LevelNumber);
             firstScene = LevelScene.BuildIndex;
@@ -86,7 +91,7 @@ public static class GameLauncher
         var pilot = new LevelPilot(options.Taps, options.Autoplay, options.Backs)
         {
             // A run that starts in the menu plays through it; a run of one level stops at its end.
-            GoOn = options.World is null && !options.Endless,
+            GoOn = options.World is null && !options.Endless && options.Map is null,
             Clicks = options.Clicks.Count > 0 ? new ClickScript(options.Clicks) : null,
         };
         pilot.Attach(input);

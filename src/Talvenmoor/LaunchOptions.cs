@@ -16,6 +16,9 @@ public sealed class LaunchOptions
 
     public bool Endless { get; private set; }
 
+    /// <summary>A map file to play as World 1 normal level 1, read and checked before the run.</summary>
+    public MapFileRun? Map { get; private set; }
+
     public bool Headless { get; private set; }
 
     public double? Seconds { get; private set; }
@@ -70,6 +73,7 @@ public sealed class LaunchOptions
         Usage: Talvenmoor [options]
           --help | -h                  this list of options
           --level "World 1" Normal 3   start straight in a level (world, type Normal|Especial, number)
+          --map FILE                   play a level map file (docs/levels.md) as World 1 normal; saves nothing
           --endless                    start the level scene in endless mode
           --headless                   no window and no sound; run --seconds or --frames, then quit
           --seconds S | --frames N     how long to run (headless: simulated 1/60 s frames), at most a day
@@ -112,6 +116,9 @@ public sealed class LaunchOptions
                     o.LevelType = Next();
                     o.LevelNumber = ParseInt(Next(), a);
                     CheckLevel(o.World, o.LevelType, o.LevelNumber);
+                    break;
+                case "--map":
+                    o.Map = LoadMap(Next());
                     break;
                 case "--endless":
                     o.Endless = true;
@@ -210,7 +217,21 @@ public sealed class LaunchOptions
             }
         }
 
+        if (o.Map is not null && (o.World is not null || o.Endless)) throw new ArgumentException("--map plays its own level: it goes with neither --level nor --endless.");
         return o;
+    }
+
+    // A map with a fault is refused before the run, with its file, line, column and reason.
+    private static MapFileRun LoadMap(string path)
+    {
+        try
+        {
+            return MapFileRun.Load(path);
+        }
+        catch (FormatException ex)
+        {
+            throw new ArgumentException("--map: " + ex.Message, ex);
+        }
     }
 
     // The level scene would have nothing to build: a level outside the shipped lists is refused before the run.

@@ -71,6 +71,9 @@ public sealed class RunReport
             w.WriteBoolean("titleSkipped", gm?.TitleSkipped ?? false);
             // The language of the pictures with words (next-level buttons, tutorial pages); empty while they are painted.
             w.WriteString("pictureLanguage", gm?.GetComponent<Localization.Localization_Levels>()?.Language ?? "");
+            // The map file played in place of the shipped level, or null.
+            if (_engine.Services.Get<Scenes.MapFileRun>() is { } map) w.WriteString("mapFile", Path.GetFullPath(map.Path));
+            else w.WriteNull("mapFile");
             w.WriteEndObject();
 
             var playerObject = _engine.FindWithTag(Tags.Player);

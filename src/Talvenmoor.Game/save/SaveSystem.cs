@@ -33,6 +33,9 @@ public sealed class SaveSystem : Component
     private int _setAsides;
     private SaveFile? _damaged;
 
+    /// <summary>False for a run that tries out a map file: the profile is read and played with, never written.</summary>
+    public bool KeepsProfile { get; private set; } = true;
+
     /// <summary>The read that creation starts has ended (or could not start): the profile is the one to play with.</summary>
     public bool ProfileReady { get; private set; }
 
@@ -51,6 +54,11 @@ public sealed class SaveSystem : Component
 
         // 4.
         Engine.Log.Info("SaveSystem AWAKE");
+        if (Engine.Services.Get<Scenes.MapFileRun>() is { } trial)
+        {
+            KeepsProfile = false;
+            Engine.Log.Info($"Playing the map file {trial.Path}: this run saves nothing.");
+        }
 
         // A player whose progress cannot be kept is told so, on every screen
         SaveNotice.Ensure(Engine);
@@ -69,6 +77,7 @@ public sealed class SaveSystem : Component
     /// <summary>Writes the whole profile to the saved game.</summary>
     public void SaveTheGame()
     {
+        if (!KeepsProfile) return;
         PartidaActual.Clamp();
         jsonString = SaveFileJson.ToJson(PartidaActual);
         OpenSave(true);

@@ -22,7 +22,7 @@ public class LevelMapTests
     [InlineData("carpet-turns: maybe\nmap:\n#P.#\n#G.#", "yes or no")]
     public void Bad_maps_are_refused_with_the_reason(string text, string reason)
     {
-        var ex = Assert.Throws<FormatException>(() => LevelMap.Parse("bad", text));
+        var ex = Assert.Throws<LevelMapException>(() => LevelMap.Parse("bad", text));
         Assert.Contains(reason, ex.Message);
     }
 

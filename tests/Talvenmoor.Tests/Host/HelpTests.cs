@@ -20,6 +20,7 @@ public partial class HelpTests
     [Theory]
     [InlineData("--help | -h", "this list of options")]
     [InlineData("--level \"World 1\" Normal 3", "start straight in a level")]
+    [InlineData("--map FILE", "play a level map file")]
     [InlineData("--headless", "no window")]
     [InlineData("--seconds S | --frames N", "how long to run")]
     [InlineData("--taps T1,T2,...", "scripted taps")]
@@ -44,7 +45,8 @@ public partial class HelpTests
 
     /// <summary>Values of each kind the help names (a number, a file, a language, a screen …).</summary>
     private static readonly string[][] SampleValues =
-        [[], ["1"], ["World 1", "Normal", "1"], ["1,2"], ["1@360,640"], ["out.png"], ["es"], ["desktop"], ["16:9"], ["540x960"]];
+        [[], ["1"], ["World 1", "Normal", "1"], ["1,2"], ["1@360,640"], ["out.png"], ["es"], ["desktop"], ["16:9"], ["540x960"],
+        [Path.Combine(Talvenmoor.Game.Scenes.LevelCatalog.MapFolder, "w1-normal-01.txt")]];
 
     [Theory]
     [MemberData(nameof(ListedOptions))]

@@ -26,6 +26,27 @@ public static class WindowRuns
     // The title takes 2.5 s of real time from the level's start; the start button takes taps after it.
     private const string AfterTitle = "sleep 4.2";
 
+    /// <summary>A small map file the "map-file" run plays: a start, a coin and a goal on one floor.</summary>
+    public static readonly string TinyMap = WriteMap("""
+        title: Tiny
+        map:
+        ############
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #P..o...G..#
+        ############
+        """);
+
+    private static string WriteMap(string text)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("talvenmoor-map-").FullName, "tiny.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
     public static readonly Scenario[] All =
     [
         new("quick-click-pauses", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.6", "--window", "540x960"],
@@ -48,6 +69,7 @@ public static class WindowRuns
         new("world-1-normal", "1280x1400", ["--level", "World 1", "Normal", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("world-2-normal", "1280x1400", ["--level", "World 2", "Normal", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("world-2-especial", "1280x1400", ["--level", "World 2", "Especial", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
+        new("map-file", "1280x1100", ["--map", TinyMap, "--autoplay", "--seconds", "8", "--window", "540x960"], []),
         new("landscape", "1920x1080", ["--level", "World 1", "Normal", "2", "--autoplay", "--seconds", "5", "--at", "4", "--window", "1600x900"],
             [], Screenshot: true),
     ];

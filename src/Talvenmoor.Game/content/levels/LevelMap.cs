@@ -89,8 +89,8 @@ public sealed class LevelMap
     };
 
     private static float ParseNumber(string name, string key, string text) =>
-        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f >= 0f
-            ? f
+        IsNumber(text)
+            ? float.Parse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture)
             : throw new FormatException($"{name}: '{key}' holds '{text}', expected a number of 0 or more.");
 
     /// <summary>The file's name without extension, e.g. "w1-normal-01".</summary>
@@ -137,59 +137,124 @@ public sealed class LevelMap
         }
     }
 
-    public static LevelMap Parse(string name, string text)
+    /// <summary>Reads a map; <paramref name="source"/> (the file's path, by default <paramref name="name"/>) starts
+    /// each error's message, which gives the line and column of the fault.</summary>
+    public static LevelMap Parse(string name, string text, string? source = null)
     {
+        source ??= name;
         var title = name;
         var settings = new Dictionary<string, string>();
+        var settingAt = new Dictionary<string, (int Line, int Column)>();
         var rows = new List<char[]>();
-        var inMap = false;
+        var mapLine = 0;
+        var firstRowLine = 0;
         var lineNumber = 0;
         foreach (var raw in text.Split('\n'))
         {
             lineNumber++;
             var line = raw.TrimEnd('\r', ' ', '\t');
-            if (!inMap)
+            if (mapLine == 0)
             {
                 if (line.Length == 0 || line.StartsWith('#')) continue;
                 if (line == "map:")
                 {
-                    inMap = true;
+                    mapLine = lineNumber;
                     continue;
                 }
 
                 var colon = line.IndexOf(':');
-                if (colon <= 0) throw Error(name, lineNumber, "expected 'key: value' or 'map:'");
+                var keyColumn = line.Length - line.TrimStart().Length + 1;
+                if (colon <= 0) throw Error(source, lineNumber, keyColumn, "expected 'key: value' or 'map:'");
                 var key = line[..colon].Trim();
                 var value = line[(colon + 1)..].Trim();
-                if (!Keys.Contains(key)) throw Error(name, lineNumber, $"unknown key '{key}'");
-                if (key == "title") title = value;
-                else settings[key] = value;
+                if (!Keys.Contains(key)) throw Error(source, lineNumber, keyColumn, $"unknown key '{key}'");
+                if (key == "title")
+                {
+                    title = value;
+                    continue;
+                }
+
+                settings[key] = value;
+                var rest = line[(colon + 1)..];
+                settingAt[key] = (lineNumber, colon + 2 + (rest.Length - rest.TrimStart().Length));
                 continue;
             }
 
             if (line.Length == 0) continue;
-            foreach (var ch in line)
+            for (var c = 0; c < line.Length; c++)
             {
-                if (!Known.Contains(ch)) throw Error(name, lineNumber, $"unknown cell '{ch}'");
+                if (!Known.Contains(line[c])) throw Error(source, lineNumber, c + 1, $"unknown cell '{line[c]}'");
             }
 
-            if (rows.Count > 0 && line.Length != rows[0].Length) throw Error(name, lineNumber, $"row is {line.Length} cells wide, the first was {rows[0].Length}");
+            if (rows.Count == 0) firstRowLine = lineNumber;
+            else if (line.Length != rows[0].Length)
+            {
+                // The first cell where this row and the first part ways.
+                var column = Math.Min(line.Length, rows[0].Length) + 1;
+                throw Error(source, lineNumber, column, $"row is {line.Length} cells wide, the first (line {firstRowLine}) was {rows[0].Length}");
+            }
+
             rows.Add(line.ToCharArray());
         }
 
-        if (rows.Count == 0) throw new FormatException($"{name}: no map rows.");
+        if (mapLine == 0) throw Error(source, lineNumber, 1, "no 'map:' line");
+        if (rows.Count == 0) throw Error(source, mapLine, 1, "no map rows");
         var map = new LevelMap(name, title, [.. rows], settings);
-        foreach (var key in settings.Keys)
+        foreach (var (key, value) in settings)
         {
-            if (key == CarpetTurns) map.Flag(key, false);
-            else foreach (var item in map.Items(key)) ParseNumber(name, key, item);
+            var (line, column) = settingAt[key];
+            if (key == CarpetTurns)
+            {
+                if (value is not ("yes" or "true" or "no" or "false")) throw Error(source, line, column, $"'{key}' is '{value}', expected yes or no");
+                continue;
+            }
+
+            foreach (var (item, offset) in ItemsWithOffsets(value))
+            {
+                if (!IsNumber(item)) throw Error(source, line, column + offset, $"'{key}' holds '{item}', expected a number of 0 or more");
+            }
         }
 
-        var starts = map.Find(PlayerStart).Count();
-        if (starts != 1) throw new FormatException($"{name}: needs exactly one player start '{PlayerStart}', found {starts}.");
-        if (!map.Find(Goal).Any() && !map.Find(EndChest).Any()) throw new FormatException($"{name}: needs a goal '{Goal}' or an end chest '{EndChest}'.");
+        // Map faults point at their cell: a row counted from the top is a line counted from the first row.
+        int LineOf(int row) => firstRowLine + row;
+        var starts = map.Find(PlayerStart).ToList();
+        if (starts.Count == 0) throw Error(source, mapLine, 1, $"needs exactly one player start '{PlayerStart}', found none");
+        if (starts.Count > 1) throw Error(source, LineOf(starts[1].Row), starts[1].Column + 1, $"needs exactly one player start '{PlayerStart}', found {starts.Count}");
+        if (!map.Find(Goal).Any() && !map.Find(EndChest).Any()) throw Error(source, mapLine, 1, $"needs a goal '{Goal}' or an end chest '{EndChest}', found none");
         return map;
     }
 
-    private static FormatException Error(string name, int line, string what) => new($"{name}:{line}: {what}.");
+    private static bool IsNumber(string text) =>
+        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f >= 0f;
+
+    // The list's items and where each starts in the value, for the column of a bad one.
+    private static IEnumerable<(string Item, int Offset)> ItemsWithOffsets(string value)
+    {
+        var start = -1;
+        for (var i = 0; i <= value.Length; i++)
+        {
+            var separator = i == value.Length || value[i] is ' ' or ',';
+            if (!separator && start < 0) start = i;
+            if (separator && start >= 0)
+            {
+                yield return (value[start..i], start);
+                start = -1;
+            }
+        }
+    }
+
+    private static LevelMapException Error(string source, int line, int column, string reason) => new(source, line, column, reason);
+}
+
+/// <summary>A map that cannot be played: where (file, line, column, all counted from 1) and why.</summary>
+public sealed class LevelMapException(string file, int line, int column, string reason)
+    : FormatException($"{file}:{line}:{column}: {reason}.")
+{
+    public string File { get; } = file;
+
+    public int Line { get; } = line;
+
+    public int Column { get; } = column;
+
+    public string Reason { get; } = reason;
 }
