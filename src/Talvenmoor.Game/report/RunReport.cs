@@ -59,103 +59,20 @@ public sealed class RunReport
             w.WriteEndObject();
 
             var gm = _engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
-            w.WriteStartObject("level");
-            var stored = LevelChoice.Read(_engine.Prefs);
-            w.WriteString("world", stored.World);
-            w.WriteString("type", gm?.LvlType ?? stored.Type);
-            w.WriteNumber("number", gm?.intActualLvl ?? stored.Number);
-            var param = gm?.LevelInstance?.GetComponent<LvlParam>();
-            if (param is null) w.WriteNull("finalY");
-            else w.WriteNumber("finalY", param.LevelFinalY);
-            w.WriteString("name", gm?.LevelInstance?.Name ?? "");
-            w.WriteBoolean("titleSkipped", gm?.TitleSkipped ?? false);
-            // The language of the pictures with words (next-level buttons, tutorial pages); empty while they are painted.
-            w.WriteString("pictureLanguage", gm?.GetComponent<Localization.Localization_Levels>()?.Language ?? "");
-            // The map file played in place of the shipped level, or null.
-            if (_engine.Services.Get<Scenes.MapFileRun>() is { } map) w.WriteString("mapFile", Path.GetFullPath(map.Path));
-            else w.WriteNull("mapFile");
-            w.WriteEndObject();
-
+            WriteLevel(w, gm);
             var playerObject = _engine.FindWithTag(Tags.Player);
             var controller = playerObject?.GetComponent<PlayerControllerAgarrarse>();
-            w.WriteStartObject("player");
-            if (playerObject is not null)
-            {
-                var p = playerObject.Transform.Position;
-                w.WriteString("state", controller?.State.ToString() ?? "");
-                w.WriteNumber("x", Math.Round(p.X, 4));
-                w.WriteNumber("y", Math.Round(p.Y, 4));
-                w.WriteNumber("maxY", Math.Round(float.IsFinite(PlayerMaxY) ? PlayerMaxY : p.Y, 4));
-                w.WriteNumber("hearts", gm?.ActualPjLifes ?? 0);
-                w.WriteBoolean("controllerEnabled", controller?.Enabled ?? false);
-            }
-
-            w.WriteEndObject();
-
-            // Over the whole run: wall grabs, those that slid at full gravity, and the longest run in place.
-            w.WriteStartObject("climb");
-            w.WriteNumber("grabs", _climb.Grabs);
-            w.WriteNumber("brokenGrabs", _climb.BrokenGrabs);
-            w.WriteNumber("longestRunInPlace", Math.Round(_climb.LongestRunInPlace, 3));
-            w.WriteEndObject();
-
-            w.WriteStartObject("camera");
-            if (_engine.MainCamera is { } cam)
-            {
-                w.WriteNumber("x", Math.Round(cam.Transform.Position.X, 4));
-                w.WriteNumber("y", Math.Round(cam.Transform.Position.Y, 4));
-                w.WriteNumber("size", cam.OrthographicSize);
-            }
-
-            w.WriteEndObject();
+            WritePlayer(w, gm, playerObject, controller);
+            WriteClimb(w);
+            WriteCamera(w);
             w.WriteNumber("timeScale", _engine.Time.TimeScale);
-            // The run's outcome so far: the current attempt's, else the last finished attempt's.
-            var current = gm is { Result: not "none" } ? gm.Result : Result(controller);
-            w.WriteString("result", current == "none" && _attempts.Count > 0 ? _attempts[^1] : current);
-            w.WriteStartArray("attempts");
-            foreach (var a in _attempts) w.WriteStringValue(a);
-            if (gm is { Result: not "none" }) w.WriteStringValue(gm.Result);
-            w.WriteEndArray();
-
-            w.WritePropertyName("profile");
-            var profile = _engine.FindWithTag(Tags.SaveSystem)?.GetComponent<SaveSystem>()?.PartidaActual;
-            if (profile is null)
-            {
-                w.WriteNullValue();
-            }
-            else
-            {
-                using var doc = JsonDocument.Parse(SaveFileJson.ToJson(profile));
-                doc.RootElement.WriteTo(w);
-            }
-
-            // Whether progress can be kept, and if not, why (what the save notice shows).
-            var storage = _engine.Services.Get<StorageStatus>();
-            w.WriteStartObject("storage");
-            w.WriteBoolean("canSave", storage?.Problem is null);
-            if (storage?.Problem is { } problem)
-            {
-                w.WriteString("problem", problem.Kind.ToString());
-                w.WriteString("detail", problem.Detail);
-            }
-
-            w.WriteString("dataDir", storage?.DataFolder);
-            w.WriteBoolean("temporary", storage?.Temporary ?? false);
-            w.WriteEndObject();
+            WriteOutcome(w, gm, controller);
+            WriteProfile(w);
+            WriteStorage(w);
             // While the menu is up: what it shows and what can be pressed.
             if (_engine.ActiveScene?.BuildIndex == Scenes.MenuScene.BuildIndex && _engine.FindWithTag(Tags.MenuManager)?.GetComponent<Menu.MenuManager>() is { } menu) Menu.MenuReport.Write(w, menu);
 
-            w.WriteStartObject("perf");
-            w.WriteNumber("frameMsMean", Math.Round(perf.FrameMsMean, 4));
-            w.WriteNumber("frameMsP99", Math.Round(perf.FrameMsP99, 4));
-            w.WriteNumber("fixedStepMsMean", Math.Round(perf.FixedStepMsMean, 4));
-            w.WriteNumber("allocBytesPerFrame", Math.Round(perf.AllocBytesPerFrame, 1));
-            w.WriteNumber("gcCollections", perf.GcCollections);
-            w.WriteNumber("frameMsMax", Math.Round(perf.FrameMsMax, 4));
-            w.WriteNumber("updateMsMax", Math.Round(perf.UpdateMsMax, 4));
-            w.WriteNumber("steadyFrames", perf.SteadyFrames);
-            w.WriteEndObject();
-
+            WritePerf(w, perf);
             Audio.AudioReport.Write(w, _engine);
             Services.AdsReport.Write(w, _engine);
             if (Window is { } win) WriteWindow(w, win);
@@ -167,6 +84,123 @@ public sealed class RunReport
         }
 
         return stream.ToArray();
+    }
+
+    private void WriteLevel(Utf8JsonWriter w, GameManager? gm)
+    {
+        w.WriteStartObject("level");
+        var stored = LevelChoice.Read(_engine.Prefs);
+        w.WriteString("world", stored.World);
+        w.WriteString("type", gm?.LvlType ?? stored.Type);
+        w.WriteNumber("number", gm?.intActualLvl ?? stored.Number);
+        var param = gm?.LevelInstance?.GetComponent<LvlParam>();
+        if (param is null) w.WriteNull("finalY");
+        else w.WriteNumber("finalY", param.LevelFinalY);
+        w.WriteString("name", gm?.LevelInstance?.Name ?? "");
+        w.WriteBoolean("titleSkipped", gm?.TitleSkipped ?? false);
+        // The language of the pictures with words (next-level buttons, tutorial pages); empty while they are painted.
+        w.WriteString("pictureLanguage", gm?.GetComponent<Localization.Localization_Levels>()?.Language ?? "");
+        // The map file played in place of the shipped level, or null.
+        if (_engine.Services.Get<Scenes.MapFileRun>() is { } map) w.WriteString("mapFile", Path.GetFullPath(map.Path));
+        else w.WriteNull("mapFile");
+        w.WriteEndObject();
+    }
+
+    private void WritePlayer(Utf8JsonWriter w, GameManager? gm, GameObject? playerObject, PlayerControllerAgarrarse? controller)
+    {
+        w.WriteStartObject("player");
+        if (playerObject is not null)
+        {
+            var p = playerObject.Transform.Position;
+            w.WriteString("state", controller?.State.ToString() ?? "");
+            w.WriteNumber("x", Math.Round(p.X, 4));
+            w.WriteNumber("y", Math.Round(p.Y, 4));
+            w.WriteNumber("maxY", Math.Round(float.IsFinite(PlayerMaxY) ? PlayerMaxY : p.Y, 4));
+            w.WriteNumber("hearts", gm?.ActualPjLifes ?? 0);
+            w.WriteBoolean("controllerEnabled", controller?.Enabled ?? false);
+        }
+
+        w.WriteEndObject();
+    }
+
+    private void WriteClimb(Utf8JsonWriter w)
+    {
+        // Over the whole run: wall grabs, those that slid at full gravity, and the longest run in place.
+        w.WriteStartObject("climb");
+        w.WriteNumber("grabs", _climb.Grabs);
+        w.WriteNumber("brokenGrabs", _climb.BrokenGrabs);
+        w.WriteNumber("longestRunInPlace", Math.Round(_climb.LongestRunInPlace, 3));
+        w.WriteEndObject();
+    }
+
+    private void WriteCamera(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("camera");
+        if (_engine.MainCamera is { } cam)
+        {
+            w.WriteNumber("x", Math.Round(cam.Transform.Position.X, 4));
+            w.WriteNumber("y", Math.Round(cam.Transform.Position.Y, 4));
+            w.WriteNumber("size", cam.OrthographicSize);
+        }
+
+        w.WriteEndObject();
+    }
+
+    private void WriteOutcome(Utf8JsonWriter w, GameManager? gm, PlayerControllerAgarrarse? controller)
+    {
+        // The run's outcome so far: the current attempt's, else the last finished attempt's.
+        var current = gm is { Result: not "none" } ? gm.Result : Result(controller);
+        w.WriteString("result", current == "none" && _attempts.Count > 0 ? _attempts[^1] : current);
+        w.WriteStartArray("attempts");
+        foreach (var a in _attempts) w.WriteStringValue(a);
+        if (gm is { Result: not "none" }) w.WriteStringValue(gm.Result);
+        w.WriteEndArray();
+    }
+
+    private void WriteProfile(Utf8JsonWriter w)
+    {
+        w.WritePropertyName("profile");
+        var profile = _engine.FindWithTag(Tags.SaveSystem)?.GetComponent<SaveSystem>()?.PartidaActual;
+        if (profile is null)
+        {
+            w.WriteNullValue();
+        }
+        else
+        {
+            using var doc = JsonDocument.Parse(SaveFileJson.ToJson(profile));
+            doc.RootElement.WriteTo(w);
+        }
+    }
+
+    private void WriteStorage(Utf8JsonWriter w)
+    {
+        // Whether progress can be kept, and if not, why (what the save notice shows).
+        var storage = _engine.Services.Get<StorageStatus>();
+        w.WriteStartObject("storage");
+        w.WriteBoolean("canSave", storage?.Problem is null);
+        if (storage?.Problem is { } problem)
+        {
+            w.WriteString("problem", problem.Kind.ToString());
+            w.WriteString("detail", problem.Detail);
+        }
+
+        w.WriteString("dataDir", storage?.DataFolder);
+        w.WriteBoolean("temporary", storage?.Temporary ?? false);
+        w.WriteEndObject();
+    }
+
+    private static void WritePerf(Utf8JsonWriter w, PerfStats perf)
+    {
+        w.WriteStartObject("perf");
+        w.WriteNumber("frameMsMean", Math.Round(perf.FrameMsMean, 4));
+        w.WriteNumber("frameMsP99", Math.Round(perf.FrameMsP99, 4));
+        w.WriteNumber("fixedStepMsMean", Math.Round(perf.FixedStepMsMean, 4));
+        w.WriteNumber("allocBytesPerFrame", Math.Round(perf.AllocBytesPerFrame, 1));
+        w.WriteNumber("gcCollections", perf.GcCollections);
+        w.WriteNumber("frameMsMax", Math.Round(perf.FrameMsMax, 4));
+        w.WriteNumber("updateMsMax", Math.Round(perf.UpdateMsMax, 4));
+        w.WriteNumber("steadyFrames", perf.SteadyFrames);
+        w.WriteEndObject();
     }
 
     private void WriteWindow(Utf8JsonWriter w, WindowReport win)
