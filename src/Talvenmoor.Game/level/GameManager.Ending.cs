@@ -292,13 +292,7 @@ public sealed partial class GameManager
 
     private static string? At(List<string>? list, int i) => list is not null && i >= 0 && i < list.Count ? list[i] : null;
 
-    /// <summary>The full language rule: the stored choice, or the system's language when nothing is stored.</summary>
-    private bool UsesSpanish()
-    {
-        var prefs = Engine.Prefs;
-        if (prefs.HasKey(PrefKeys.LanguagePrefered)) return prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish;
-        return Engine.Services.Get<IApplicationInfo>()?.SystemLanguage == Words.Spanish;
-    }
+    private bool UsesSpanish() => LanguageRule.Spanish(Engine);
 
     private bool StoredSpanish() => Engine.Prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish;
 

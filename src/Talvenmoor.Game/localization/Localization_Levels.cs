@@ -1,6 +1,5 @@
 using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Core;
-using Talvenmoor.Runtime.Platform;
 using Talvenmoor.Runtime.Rendering;
 using Talvenmoor.Runtime.UI;
 
@@ -41,11 +40,6 @@ public sealed class Localization_Levels : Component
     /// <summary>The language the pictures were put in, "Spanish" or "English"; empty until they are in place.</summary>
     public string Language { get; private set; } = "";
 
-    /// <summary>Spanish when "LanguagePrefered" says so, or when it is absent and the device speaks Spanish.</summary>
-    public static bool Spanish(Engine engine) => engine.Prefs.HasKey(PrefKeys.LanguagePrefered)
-        ? engine.Prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish
-        : engine.Services.Get<IApplicationInfo>()?.SystemLanguage == Words.Spanish;
-
     protected override void Start()
     {
         if (Pictures is null || Pictures.IsCompleted) Apply();
@@ -75,7 +69,7 @@ public sealed class Localization_Levels : Component
         Fill = null;
         Pictures = null;
         fill?.Invoke(this);
-        Language = Spanish(Engine) ? Words.Spanish : Words.English;
+        Language = LanguageRule.Spanish(Engine) ? Words.Spanish : Words.English;
         if (Language != Words.Spanish) return;
         NextButton(Next_Pause_Sprite);
         NextButton(Next_End_Sprite);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Localization;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Platform;
 using Talvenmoor.Runtime.Rendering;
@@ -40,10 +40,7 @@ public sealed class SaveNotice : Component
     protected override void Update()
     {
         var problem = Engine.Services.Get<StorageStatus>()?.Problem;
-        // The full language rule: the stored choice, or the system's language when nothing is stored.
-        var spanish = Engine.Prefs.HasKey(PrefKeys.LanguagePrefered)
-            ? Engine.Prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish
-            : Engine.Services.Get<IApplicationInfo>()?.SystemLanguage == Words.Spanish;
+        var spanish = LanguageRule.Spanish(Engine);
         if (ReferenceEquals(problem, _shown) && spanish == _shownSpanish) return;
         _shown = problem;
         _shownSpanish = spanish;

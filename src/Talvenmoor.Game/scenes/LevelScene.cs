@@ -252,7 +252,7 @@ public static class LevelScene
     private static void BuildUi(Engine engine, GameManager gm, GameArt art, bool spanish, Localization_Levels language)
     {
         // The next-level buttons read in the player's language while their pictures are still being painted.
-        var nextLabel = Localization_Levels.Spanish(engine) ? "Siguiente nivel" : "Next level";
+        var nextLabel = LanguageRule.Spanish(engine) ? "Siguiente nivel" : "Next level";
         var canvasObject = Canvas(engine, "GameCanvas", 0);
         gm.gameCanvas = canvasObject.GetComponent<Canvas>();
 

@@ -279,7 +279,7 @@ public static partial class MenuScene
         var delete = WordButton(options, "DeleteSaveBtn", art.ButtonRed, "Delete save", new Vector2(0f, -300f), mm.Deletesavedata, 22f);
         texts.MoreTexts.Add((delete.GameObject.Transform.GetChild(0).GameObject, "Borrar partida", "Delete save"));
         // The tap and the back key, remapped: the panel speaks the language of the menu as it was opened.
-        var controls = ControlsPanel.Build(canvas, Game.Localization.Localization_Levels.Spanish(mm.Engine));
+        var controls = ControlsPanel.Build(canvas, Game.Localization.LanguageRule.Spanish(mm.Engine));
         var controlsBtn = WordButton(options, "ControlsBtn", art.ButtonBlue, "Controls", new Vector2(0f, -410f), controls.Open, 22f);
         texts.MoreTexts.Add((controlsBtn.GameObject.Transform.GetChild(0).GameObject, "Controles", "Controls"));
 
