@@ -18,7 +18,7 @@ public static class RewardWords
 
     public static List<string> World2Normal(int count) => Sparse(count, (3, BubbleShield), (6, Money), (12, Potion));
 
-    public static List<string> World2Especial(int count) => Sparse(count, (4, Money), (8, MaxPotion), (12, HeartFragment));
+    public static List<string> World2Especial(int count) => Sparse(count, (2, MaxPotion), (4, Money), (6, HeartFragment));
 
     private static List<string> Sparse(int count, params (int Level, string Reward)[] rewards)
     {

@@ -10,10 +10,24 @@ public sealed class LevelCatalog
     public static string MapFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
     /// <summary>World 1's shipped normal maps, "w1-normal-01.txt", "w1-normal-02.txt", … in order.</summary>
-    public static IReadOnlyList<LevelMap> World1NormalMaps => ShippedMaps.Value;
+    public static IReadOnlyList<LevelMap> World1NormalMaps => ShippedW1Normal.Value;
+
+    public static IReadOnlyList<LevelMap> World1EspecialMaps => ShippedW1Especial.Value;
+
+    public static IReadOnlyList<LevelMap> World2NormalMaps => ShippedW2Normal.Value;
+
+    public static IReadOnlyList<LevelMap> World2EspecialMaps => ShippedW2Especial.Value;
+
+    /// <summary>The shipped maps of a world and type (file names "w1-normal-", "w1-especial-", "w2-normal-",
+    /// "w2-especial-" and the level's number), or null for a world or a type the game does not have.</summary>
+    public static IReadOnlyList<LevelMap>? ShippedMapsOf(string world, string type) =>
+        Level.LevelChoice.Pick(world, type, World1NormalMaps, World1EspecialMaps, World2NormalMaps, World2EspecialMaps);
 
     // Before Shipped: static fields start in the order they are written.
-    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedMaps = new(() => LoadMaps("w1-normal-"));
+    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW1Normal = new(() => LoadMaps("w1-normal-"));
+    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW1Especial = new(() => LoadMaps("w1-especial-"));
+    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW2Normal = new(() => LoadMaps("w2-normal-"));
+    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW2Especial = new(() => LoadMaps("w2-especial-"));
 
     public static IReadOnlyList<LevelMap> LoadMaps(string prefix, string? folder = null)
     {
@@ -34,7 +48,13 @@ public sealed class LevelCatalog
     public List<Prefab> World2Especial { get; init; } = [];
 
     /// <summary>The shipped maps, with <see cref="WithStandIns"/> filling the lists that have none yet.</summary>
-    public static LevelCatalog Shipped { get; } = WithStandIns(FromMaps(World1NormalMaps));
+    public static LevelCatalog Shipped { get; } = WithStandIns(new()
+    {
+        World1Normal = World1NormalMaps.Select(LevelBuilder.ToPrefab).ToList(),
+        World1Especial = World1EspecialMaps.Select(LevelBuilder.ToPrefab).ToList(),
+        World2Normal = World2NormalMaps.Select(LevelBuilder.ToPrefab).ToList(),
+        World2Especial = World2EspecialMaps.Select(LevelBuilder.ToPrefab).ToList(),
+    });
 
     /// <summary>
     /// World 2 plays World 1's maps in the tomb look until its own maps exist; likewise a world's special levels

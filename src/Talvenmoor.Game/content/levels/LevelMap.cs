@@ -51,7 +51,10 @@ public sealed class LevelMap
         BoarLeft, BoarRight, MummyLeft, MummyRight, Seal, Spear, Bomb,
     ];
 
-    private static readonly HashSet<string> Keys = ["title", SpearDelays, BombRadii, BoarSpeed, CarpetSpeed, CarpetTurns];
+    /// <summary>The level's name in Spanish; the "title:" line is its name in English.</summary>
+    public const string SpanishTitleKey = "title-es";
+
+    private static readonly HashSet<string> Keys = ["title", SpanishTitleKey, SpearDelays, BombRadii, BoarSpeed, CarpetSpeed, CarpetTurns];
 
     private readonly char[][] _rows;
 
@@ -98,6 +101,9 @@ public sealed class LevelMap
 
     /// <summary>What the map calls itself ("title:" line), for the level checker's reports.</summary>
     public string Title { get; }
+
+    /// <summary>The name in Spanish ("title-es:" line), or <see cref="Title"/> when the map gives none.</summary>
+    public string SpanishTitle => _settings.TryGetValue(SpanishTitleKey, out var t) && t.Length > 0 ? t : Title;
 
     public int Width => _rows[0].Length;
 
@@ -202,6 +208,7 @@ public sealed class LevelMap
         var map = new LevelMap(name, title, [.. rows], settings);
         foreach (var (key, value) in settings)
         {
+            if (key == SpanishTitleKey) continue;
             var (line, column) = settingAt[key];
             if (key == CarpetTurns)
             {
