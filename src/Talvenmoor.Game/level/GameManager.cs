@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talvenmoor.Game.Audio;
+using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Objects;
@@ -84,6 +85,9 @@ public sealed partial class GameManager : Component
     public AudioClip? ShieldBreaking;
     public GameObject? Savesystem;
     public GameObject? LevelStartAnim;
+
+    /// <summary>The level's name, in the player's language, under the title.</summary>
+    public Text? LevelNameText;
     public GameObject? pocion_btn;
     public GameObject? shield_btn;
     public GameObject? shop_btn;
@@ -315,6 +319,9 @@ public sealed partial class GameManager : Component
 
     private void SetTitle(bool spanish)
     {
+        // A map that names itself shows its name; one without a title line is known by its file name only.
+        if (LevelNameText is not null && ChosenTemplate()?.Data<LevelMap>() is { } map && map.Title != map.Name)
+            LevelNameText.Value = spanish ? map.SpanishTitle : map.Title;
         var label = LevelStartAnim?.GetComponent<Text>();
         if (label is null) return;
         if (LvlType == Words.Normal)

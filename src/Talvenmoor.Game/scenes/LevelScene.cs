@@ -318,6 +318,8 @@ public static class LevelScene
 
         var titlePanel = Panel(canvasObject, "TitlePanel", Vector2.Zero, Vector2.One);
         var title = Label(titlePanel, "LevelStartAnim", "", 80f, Center, new Vector2(0f, 160f), new Vector2(700f, 120f), Color.FromHex("#fff6c8"));
+        // The level's own name under its number, shown and hidden with it.
+        gm.LevelNameText = Label(title.GameObject, "LevelName", "", 44f, Center, new Vector2(0f, -100f), new Vector2(700f, 70f), Color.FromHex("#ffd98a"));
         title.GameObject.SetActive(false);
         gm.LevelStartAnim = title.GameObject;
 

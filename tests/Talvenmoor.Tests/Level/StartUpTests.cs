@@ -144,13 +144,13 @@ public class StartUpTests
     }
 
     [Theory]
-    [InlineData("Spanish", Words.Normal, 3, "Nivel 3", 80f)]
-    [InlineData("Spanish", Words.Especial, 3, "Nivel Especial 3", 67f)]
-    [InlineData("English", Words.Normal, 2, "Level 2", 80f)]
-    [InlineData("", Words.Especial, 3, "Special Level 3", 80f)]
-    public void The_title_names_the_level_in_the_chosen_language(string language, string type, int number, string title, float size)
+    [InlineData("Spanish", Words.Normal, 3, "Nivel 3", 80f, "Salto 2")]
+    [InlineData("Spanish", Words.Especial, 3, "Nivel Especial 3", 67f, "Salto 2")]
+    [InlineData("English", Words.Normal, 2, "Level 2", 80f, "Hop 1")]
+    [InlineData("", Words.Especial, 3, "Special Level 3", 80f, "Hop 2")]
+    public void The_title_names_the_level_in_the_chosen_language(string language, string type, int number, string title, float size, string name)
     {
-        var maps = Enumerable.Range(0, 3).Select(i => GameHarness.Map(Small, $"f{i}")).ToList();
+        var maps = Enumerable.Range(0, 3).Select(i => Game.Content.LevelMap.Parse($"f{i}", $"title: Hop {i}\ntitle-es: Salto {i}\nmap:\n" + Small)).ToList();
         var h = new GameHarness(levels: maps);
         h.Engine.Services.Set(new Game.Scenes.LevelCatalog
         {
@@ -163,6 +163,7 @@ public class StartUpTests
         var label = h.Gm.LevelStartAnim!.GetComponent<Text>()!;
         Assert.Equal(title, label.Value);
         Assert.Equal(size, label.FontSize);
+        Assert.Equal(name, h.Gm.LevelNameText!.Value);
     }
 
     [Fact]
