@@ -21,6 +21,9 @@ public sealed partial class GameManager
     public const int MenuScene = 0;
     public const int LevelScene = 1;
 
+    /// <summary>The level scene built for the endless mode; its restarts come back to it.</summary>
+    public const int EndlessScene = 2;
+
     /// <summary>Title sequence, first wait.</summary>
     public IEnumerator StartLevelAnim()
     {
@@ -120,7 +123,7 @@ public sealed partial class GameManager
         startMenu?.Transform.GetChild(LevelUi.StartHint).GameObject.SetActive(false);
     }
 
-    public void RestartLevel() => LeaveTo(LevelScene);
+    public void RestartLevel() => LeaveTo(EndlessModeActivated ? EndlessScene : LevelScene);
 
     /// <summary>Loads the following level; only the first call does anything.</summary>
     public void NextLevel()
@@ -174,6 +177,7 @@ public sealed partial class GameManager
 
     private void LeaveTo(int scene)
     {
+        SaveBestHeight();
         fade?.CrossFadeAlpha(1f, FadeOutTime, ignoreTimeScale: true);
         StartCoroutine(ActivoFade(scene));
     }
