@@ -107,6 +107,9 @@ public sealed partial class GameManager
         ModulesAliveSeen = (Math.Min(ModulesAliveSeen.Fewest, alive), Math.Max(ModulesAliveSeen.Most, alive));
     }
 
+    // The window closed in the middle of a run: its best is kept all the same.
+    protected override void OnApplicationQuit() => SaveBestHeight();
+
     /// <summary>Keeps a new best height; called on every way out of an endless run, a death included.</summary>
     public void SaveBestHeight()
     {
