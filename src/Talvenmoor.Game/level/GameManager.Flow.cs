@@ -151,7 +151,8 @@ public sealed partial class GameManager
 
     public void ReturnToMainMenu()
     {
-        MenuManager.MenuMode = 1;
+        // From the endless climb, back to the main menu it was started from; from a level, to its world's list.
+        MenuManager.MenuMode = EndlessModeActivated ? MenuManager.MenuModeFromEndless : 1;
         WriteBackHearts();
         SaveProfile();
         LeaveTo(MenuScene);

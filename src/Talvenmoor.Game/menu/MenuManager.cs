@@ -43,6 +43,13 @@ public sealed partial class MenuManager : Component
 
     public const int AnalyticsAvailable = 0;
 
+    /// <summary>The menu mode of a return from the endless climb: the main menu, where its button is, coming up out
+    /// of the level's black as any return from a level does.</summary>
+    public const int MenuModeFromEndless = 3;
+
+    // The main menu is the screen to open: a plain start, or back from the endless climb.
+    private static bool OpensOnMainMenu => MenuMode is 0 or MenuModeFromEndless;
+
     // ---- process-wide ----------------------------------------------------------------------------------------
     public static int MenuMode;
     public static string LastWorldPlayed = "";
@@ -196,13 +203,13 @@ public sealed partial class MenuManager : Component
         }
 
         // The save controller outlives the menu; the one it knew is gone with the last load.
-        if (FirstStart && MenuMode == 0) TellSaveControllerAboutMe();
+        if (FirstStart && OpensOnMainMenu) TellSaveControllerAboutMe();
 
         // 4. Configuration
         ApplyPlayerConfig();
 
         // 5. A later plain start: the main menu at once
-        if (FirstStart && MenuMode == 0)
+        if (FirstStart && OpensOnMainMenu)
         {
             if (MusicOn) StartMenuFade(MusicFadeIn());
             MainMenu?.SetActive(true);

@@ -51,6 +51,25 @@ public class EndlessMenuTests
     }
 
     [Fact]
+    public void The_menu_button_of_the_endless_climb_comes_back_to_the_main_menu_out_of_black()
+    {
+        var kit = ReadyMenu();
+        kit.Tap(kit.Mm.endlessBtn!);
+        AssertEndlessLoads(kit);
+        kit.Game.StartPlay();
+        kit.Game.Gm.ReturnToMainMenu();
+        kit.Game.Until(() => kit.Engine.ActiveScene!.BuildIndex == MenuScene.BuildIndex, 3, "the menu");
+        kit.Game.Frames(2);
+        Assert.True(kit.Mm.MainMenu!.ActiveSelf, "the main menu, where the endless button is");
+        Assert.False(kit.Mm.LevelsMenu!.ActiveSelf);
+        Assert.True(kit.Mm.fade!.CanvasAlpha > 0.5f, "the menu comes up out of the level's black");
+        kit.Game.Seconds(1);
+        Assert.Equal(0f, kit.Mm.fade.CanvasAlpha);
+        Assert.True(kit.Mm.endlessBtn!.GetComponent<Button>()!.Interactable);
+        Assert.Empty(kit.Game.Log.Errors);
+    }
+
+    [Fact]
     public void The_endless_button_waits_for_the_profile_as_play_does()
     {
         // A first start on the phone, never connected: no profile, so neither takes presses.
