@@ -103,7 +103,13 @@ public sealed partial class GameManager
             if (EndlessHeight > EndlessBestHeight) EndlessBestHeight = EndlessHeight;
         }
 
-        var alive = LiveModules.Count();
+        // Counted by hand: an enumerator each frame would be garbage each frame.
+        var alive = 0;
+        for (var i = 0; i < (ParentTerrain?.Transform.ChildCount ?? 0); i++)
+        {
+            if (!ParentTerrain!.Transform.GetChild(i).GameObject.DestroyRequested) alive++;
+        }
+
         ModulesAliveSeen = (Math.Min(ModulesAliveSeen.Fewest, alive), Math.Max(ModulesAliveSeen.Most, alive));
     }
 
