@@ -218,7 +218,7 @@ public static class LevelScene
     {
         // The track renders on the thread pool while the effects are made; a holder that outlived the last level
         // plays on, so only a level that makes a new one needs its track.
-        var music = engine.FindWithTag(Tags.GameMusic) is null && LevelTrack(engine) is { } name ? GameTracks.Prepare(name) : null;
+        var music = engine.FindWithTag(Tags.GameMusic) is null && LevelTrack(engine, gm.EndlessModeActivated) is { } name ? GameTracks.Prepare(name) : null;
         GameSounds.Prepare([.. SoundTables.Level, .. LevelClipNames, .. CreatureClipNames]);
         gm.AllcoinsSound = GameSounds.Get(SoundRoles.AllcoinsSound);
         gm.StartLvlSound = GameSounds.Get(SoundRoles.StartLvlSound);
@@ -250,8 +250,10 @@ public static class LevelScene
         }
     }
 
-    private static string? LevelTrack(Engine engine)
+    // The endless climb plays World 1's normal track, whatever level was played last.
+    private static string? LevelTrack(Engine engine, bool endless)
     {
+        if (endless) return TrackNames.World1Normal;
         var choice = LevelChoice.Read(engine.Prefs);
         return LevelChoice.Pick(choice.World, choice.Type, TrackNames.World1Normal, TrackNames.World1Special, TrackNames.World2Normal, TrackNames.World2Special);
     }

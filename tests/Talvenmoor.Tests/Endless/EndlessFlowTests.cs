@@ -1,8 +1,11 @@
 using System.Numerics;
+using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Save;
 using Talvenmoor.Game.Scenes;
+using Talvenmoor.Runtime.Audio;
+using Talvenmoor.Runtime.Rendering;
 using Talvenmoor.Runtime.UI;
 using Talvenmoor.Tests.Support;
 using Xunit;
@@ -133,6 +136,19 @@ public class EndlessFlowTests
         h.Until(() => h.Engine.ActiveScene!.BuildIndex == MenuScene.BuildIndex, 3, "the menu");
         Assert.Equal(before, Records());
         Assert.Equal(new LevelChoice(Words.World1, Words.Normal, 3), LevelChoice.Read(h.Prefs));
+    }
+
+    [Fact]
+    public void The_endless_climb_is_world_1s_whatever_level_was_played_last()
+    {
+        var h = new GameHarness();
+        TalvenmoorGame.ChooseLevel(h.Prefs, Words.World2, Words.Especial, 2);
+        h.Engine.LoadSceneNow(LevelScene.EndlessBuildIndex);
+        h.Frames(1);
+        var music = h.Engine.FindWithTag(Tags.GameMusic)!.GetComponent<AudioSource>()!;
+        Assert.Equal("World1Normal", music.Clip?.Name);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(WorldLook.Sky.Background, h.Gm.MainCam!.GetComponent<Camera>()!.BackgroundColor);
     }
 
     [Fact]
