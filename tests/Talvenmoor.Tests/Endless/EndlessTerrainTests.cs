@@ -2,6 +2,8 @@ using System.Numerics;
 using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Names;
+using Talvenmoor.Runtime.Core;
+using Talvenmoor.Tests.Support;
 using Xunit;
 using static Talvenmoor.Tests.Endless.EndlessKit;
 
@@ -89,6 +91,17 @@ public class EndlessTerrainTests
         Assert.True(seen.Count >= 6, $"only {string.Join(", ", seen)} drawn");
     }
 
+    // Puts the climber into the end trigger of the module at this place in the chain, as a climb through it would.
+    private static GameObject TouchEndTrigger(GameHarness h, int module)
+    {
+        var target = h.Gm.LiveModules.ElementAt(module);
+        var trigger = h.Engine.FindGameObjectsWithTag(Tags.EndHitbox).First(t => t.Transform.Parent?.GameObject == target);
+        var player = h.Gm.Player!.Transform;
+        player.Position = new Vector3(trigger.Transform.Position.X, trigger.Transform.Position.Y, player.Position.Z);
+        h.Frames(2);
+        return trigger;
+    }
+
     [Theory]
     [InlineData(0.5, 1)]
     [InlineData(0.9, 1)]
@@ -96,13 +109,14 @@ public class EndlessTerrainTests
     public void Two_end_triggers_add_one_module_within_a_second_and_two_further_apart(double gap, int added)
     {
         var h = Open();
-        var gm = h.Gm;
-        gm.CreateNewTerrain();
+        h.StartPlay();
+        var first = TouchEndTrigger(h, 1);
         h.Seconds(gap);
-        gm.CreateNewTerrain();
-        h.Frames(1);
-        Assert.Equal(3 + added, gm.ModulesAdded);
-        Assert.Equal(3, gm.ParentTerrain!.Transform.ChildCount);
+        var second = TouchEndTrigger(h, 1);
+        Assert.Equal(3 + added, h.Gm.ModulesAdded);
+        Assert.Equal(3, h.Gm.ParentTerrain!.Transform.ChildCount);
+        // Each trigger is used up by its touch, whether it added a module or not.
+        Assert.False(first.ActiveSelf || second.ActiveSelf, "a touched trigger stays active");
     }
 
     [Fact]
@@ -128,15 +142,11 @@ public class EndlessTerrainTests
     {
         var h = Open();
         h.StartPlay();
-        var gm = h.Gm;
-        var second = gm.LiveModules.ElementAt(1);
-        var trigger = h.Engine.FindGameObjectsWithTag(Tags.EndHitbox).First(t => t.Transform.Parent?.GameObject == second);
-        var player = gm.Player!;
-        player.Transform.Position = new Vector3(trigger.Transform.Position.X, trigger.Transform.Position.Y, player.Transform.Position.Z);
-        h.Frames(2);
+        var second = h.Gm.LiveModules.ElementAt(1);
+        var trigger = TouchEndTrigger(h, 1);
         Assert.False(trigger.ActiveSelf, "the trigger is deactivated");
-        Assert.Equal(4, gm.ModulesAdded);
-        Assert.Same(second, gm.LiveModules.First());
+        Assert.Equal(4, h.Gm.ModulesAdded);
+        Assert.Same(second, h.Gm.LiveModules.First());
     }
 
     [Fact]
