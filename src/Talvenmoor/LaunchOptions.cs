@@ -218,6 +218,8 @@ public sealed class LaunchOptions
         }
 
         if (o.Map is not null && (o.World is not null || o.Endless)) throw new ArgumentException("--map plays its own level: it goes with neither --level nor --endless.");
+        // Either would win silently over the other.
+        if (o.Endless && o.World is not null) throw new ArgumentException("--endless climbs its own terrain: it does not go with --level.");
         return o;
     }
 

@@ -42,4 +42,12 @@ public class EndlessRunTests
         Assert.True(code == 0, output);
         Assert.Equal(JsonValueKind.Null, JsonDocument.Parse(File.ReadAllBytes(report)).RootElement.GetProperty("endless").ValueKind);
     }
+
+    [Fact]
+    public void The_endless_option_is_taken_alone_and_refused_beside_a_level()
+    {
+        Assert.True(LaunchOptions.Parse(["--endless", "--autoplay"]).Endless);
+        var e = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--endless", "--level", "World 1", "Normal", "2"]));
+        Assert.Contains("--level", e.Message);
+    }
 }
