@@ -21,7 +21,7 @@ public sealed partial class GameManager
     /// <summary>Modules added since start-up, the three of the start terrain included.</summary>
     public int ModulesAdded { get; private set; }
 
-    /// <summary>The fewest and the most modules alive seen at the end of a frame since start-up.</summary>
+    /// <summary>The fewest and the most modules alive seen in a frame since start-up, once its contacts are done.</summary>
     public (int Fewest, int Most) ModulesAliveSeen { get; private set; } = (int.MaxValue, 0);
 
     /// <summary>Whole units climbed above the climber's start in this run, at its highest.</summary>
