@@ -25,9 +25,6 @@ public class ModuleMapTests
     [InlineData(true, "title: t\nmap:\n#..#\n#.k#", 4, 3, "a module has no 'k'")]
     [InlineData(true, "map:\n#.c#\n#C.#", 3, 2, "a module has no 'C'")]
     [InlineData(false, "map:\n#GE#\n#P.#\n####", 2, 3, "an end trigger 'E' belongs in an endless-mode module")]
-    [InlineData(false, "join: 2\nmap:\n#G.#\n#P.#", 1, 7, "'join' belongs in an endless-mode module")]
-    [InlineData(true, "join: 3\nmap:\n#..#\n#__#", 1, 7, "'join' is '3', expected a whole number of rows from 1 to 2")]
-    [InlineData(true, "join:  1.5\nmap:\n#..#\n#__#", 1, 8, "'join' is '1.5', expected a whole number of rows from 1 to 2")]
     public void What_belongs_to_a_level_or_to_a_module_is_refused_elsewhere_at_its_cell(bool module, string text, int line, int column, string reason)
     {
         var ex = Assert.Throws<LevelMapException>(() => module ? LevelMap.ParseModule("m", text, "m.txt") : LevelMap.Parse("m", text, "m.txt"));
@@ -54,19 +51,6 @@ public class ModuleMapTests
         Assert.Equal(GameLayers.IgnoreRaycast, trigger.Layer);
         Assert.Equal(new Vector2(1.5f, 0.5f), box.Size);
         Assert.Equal(map.CellCenter(2, 1) + new Vector2(0f, 10f), new Vector2(trigger.Transform.Position.X, trigger.Transform.Position.Y));
-    }
-
-    [Theory]
-    [InlineData("", 2f)]
-    [InlineData("join: 3\n", 1.5f)]
-    public void The_join_point_is_the_top_edge_unless_the_module_sets_its_row(string setting, float y)
-    {
-        var map = LevelMap.ParseModule("m", setting + "map:\n" + Module);
-        var engine = new Engine();
-        var root = engine.Instantiate(LevelBuilder.ToModulePrefab(map), Vector3.Zero);
-        Assert.Equal(new Vector3(0f, y, 0f), root.Transform.GetChild(0).Position);
-        // Stacked into one map, the setting goes: it means nothing there.
-        Assert.DoesNotContain("join", LevelMap.Stack("s", [map, map]).ToText());
     }
 
     [Fact]

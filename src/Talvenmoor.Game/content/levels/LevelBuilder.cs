@@ -59,14 +59,13 @@ public static class LevelBuilder
         return new Prefab(map.Name, engine => Build(engine, map, param, look ?? WorldLook.Playing(engine.Prefs))).With(param).With(map);
     }
 
-    /// <summary>An endless-mode module: child 0 ("Join") is where the next module's bottom edge goes (<see
-    /// cref="JoinPoint"/>); each row's run of end-trigger cells is one trigger tagged "EndHitbox".</summary>
+    /// <summary>An endless-mode module: child 0 ("Join") sits on its top edge, on the centre line, where the next
+    /// module's bottom edge goes; each row's run of end-trigger cells is one trigger tagged "EndHitbox".</summary>
     public static Prefab ToModulePrefab(LevelMap map, WorldLook? look = null) =>
         new Prefab(map.Name, engine => Build(engine, map, null, look ?? WorldLook.Playing(engine.Prefs))).With(map);
 
-    /// <summary>Where a module's child 0 sits in the module, on the centre line: the next module's bottom edge goes
-    /// the setting "join" rows above this one's, by default on this one's top edge.</summary>
-    public static Vector3 JoinPoint(LevelMap map) => new(0f, map.Number(LevelMap.Join, map.Height) * LevelMap.CellSize, 0f);
+    /// <summary>Where a module's child 0 sits in the module: the next module's bottom edge meets this one's top edge.</summary>
+    public static Vector3 JoinPoint(LevelMap map) => new(0f, map.HeightInUnits, 0f);
 
     private static GameObject Build(Engine engine, LevelMap map, LvlParam? param, WorldLook look)
     {

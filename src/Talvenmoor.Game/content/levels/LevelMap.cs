@@ -51,10 +51,6 @@ public sealed class LevelMap
     /// <summary>Whether carpets turn their rider to face their new heading at each end.</summary>
     public const string CarpetTurns = "carpet-turns";
 
-    /// <summary>Endless-mode modules: how many rows above its bottom edge the next module begins (its child 0);
-    /// by default the module's height, so modules meet edge to edge.</summary>
-    public const string Join = "join";
-
     private static readonly HashSet<char> Known =
     [
         Empty, Wall, Floor, PlayerStart, Goal, Coin, Key, Chest, EndChest, Spikes, BreakingBlock, Carpet, CarpetLeftEnd, CarpetRightEnd,
@@ -64,7 +60,7 @@ public sealed class LevelMap
     // What only a level has: a module is climbed through, never started, won or hunted for keys and chests in.
     private static readonly char[] LevelOnly = [PlayerStart, Goal, EndChest, Key, Chest];
 
-    private static readonly HashSet<string> Keys = ["title", SpearDelays, BombRadii, BoarSpeed, CarpetSpeed, CarpetTurns, Join];
+    private static readonly HashSet<string> Keys = ["title", SpearDelays, BombRadii, BoarSpeed, CarpetSpeed, CarpetTurns];
 
     private readonly char[][] _rows;
 
@@ -238,17 +234,6 @@ public sealed class LevelMap
                 continue;
             }
 
-            if (key == Join)
-            {
-                if (!module) throw Error(source, line, column, $"'{key}' belongs in an endless-mode module");
-                if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var joinRows) || joinRows < 1 || joinRows > map.Height)
-                {
-                    throw Error(source, line, column, $"'{key}' is '{value}', expected a whole number of rows from 1 to {map.Height}");
-                }
-
-                continue;
-            }
-
             foreach (var (item, offset) in ItemsWithOffsets(value))
             {
                 if (!IsNumber(item)) throw Error(source, line, column + offset, $"'{key}' holds '{item}', expected a number of 0 or more");
@@ -297,8 +282,6 @@ public sealed class LevelMap
 
         settings.Remove(SpearDelays);
         settings.Remove(BombRadii);
-        // Where one module's successor begins means nothing in the one map they make.
-        settings.Remove(Join);
         if (spears.Count > 0) settings[SpearDelays] = string.Join(' ', spears);
         if (bombs.Count > 0) settings[BombRadii] = string.Join(' ', bombs);
         return new LevelMap(name, name, [.. rows], settings, isModule: false);
