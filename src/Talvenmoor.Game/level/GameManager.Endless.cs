@@ -32,7 +32,7 @@ public sealed partial class GameManager
 
     private float _endlessStartY;
 
-    /// <summary>The modules alive, oldest first (a module destroyed this frame goes at its end).</summary>
+    /// <summary>The modules alive, oldest first; one destroyed this frame, though still a child until its end, is gone.</summary>
     public IEnumerable<GameObject> LiveModules
     {
         get
