@@ -84,7 +84,7 @@ public static class GameLauncher
         }
         else if (options.Endless)
         {
-            firstScene = LevelScene.BuildIndex;
+            firstScene = LevelScene.EndlessBuildIndex;
         }
 
         var input = new ScriptedInput();
@@ -171,7 +171,7 @@ public static class GameLauncher
         if (options.Headless)
         {
             engine.InputSource = session.Script;
-            if (session.FirstScene == LevelScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
+            if (session.FirstScene != MenuScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
             engine.LoadSceneNow(session.FirstScene);
             var frames = options.Frames ?? (long)Math.Round((options.Seconds ?? 10.0) / HeadlessRunner.FrameTime);
             perf = new HeadlessRunner(engine, session.Report).Run(frames);
@@ -261,7 +261,7 @@ public static class GameLauncher
         host.Started += () =>
         {
             if (options.Autoplay || options.Taps.Count > 0 || options.Backs.Count > 0 || options.Clicks.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
-            if (session.FirstScene == LevelScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
+            if (session.FirstScene != MenuScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
             engine.LoadSceneNow(session.FirstScene);
         };
         host.FocusLost += () => PauseFromFocusLoss(engine);

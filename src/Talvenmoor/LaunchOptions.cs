@@ -74,7 +74,7 @@ public sealed class LaunchOptions
           --help | -h                  this list of options
           --level "World 1" Normal 3   start straight in a level (world, type Normal|Especial, number)
           --map FILE                   play a level map file (docs/levels.md) as World 1 normal; saves nothing
-          --endless                    start the level scene in endless mode
+          --endless                    start in the endless climb (the main menu's "Endless climb")
           --headless                   no window and no sound; run --seconds or --frames, then quit
           --seconds S | --frames N     how long to run (headless: simulated 1/60 s frames), at most a day
           --taps T1,T2,...             scripted taps, seconds after the start tap
@@ -218,6 +218,8 @@ public sealed class LaunchOptions
         }
 
         if (o.Map is not null && (o.World is not null || o.Endless)) throw new ArgumentException("--map plays its own level: it goes with neither --level nor --endless.");
+        // Either would win silently over the other.
+        if (o.Endless && o.World is not null) throw new ArgumentException("--endless climbs its own terrain: it does not go with --level.");
         return o;
     }
 

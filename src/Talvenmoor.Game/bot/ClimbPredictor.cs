@@ -30,6 +30,14 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
 
     public LevelMap Map { get; } = map;
 
+    /// <summary>How much higher the map stands in the world than a level's map does (bottom edge at y = −1): the
+    /// endless mode's chain of modules, rebuilt as one map, stands where its oldest module does.</summary>
+    public float Lift { get; init; }
+
+    private Vector2 ToMap(Vector2 world) => new(world.X, world.Y - Lift);
+
+    private Vector2 ToWorld(Vector2 p) => new(p.X, p.Y + Lift);
+
     /// <summary>Sees every step of a prediction (for the level checker's reports).</summary>
     public Action<Vector2, float, bool>? Trace { get; set; }
 
@@ -58,7 +66,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
 
     public static bool IsHazard(char cell) => cell is LevelMap.Spikes or LevelMap.Spear or LevelMap.Bomb;
 
-    private static bool HoldsFromAbove(char cell) => cell is LevelMap.BreakingBlock or LevelMap.Chest or LevelMap.Seal or LevelMap.EndChest;
+    private static bool HoldsFromAbove(char cell) => cell is LevelMap.BreakingBlock or LevelMap.OneWayLedge or LevelMap.Chest or LevelMap.Seal or LevelMap.EndChest;
 
     private struct Body
     {
@@ -73,6 +81,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
     /// <summary>Whether running on from here meets a hazard within <paramref name="distance"/>, before any wall.</summary>
     public bool HazardAhead(Vector2 position, bool lookingRight, float distance)
     {
+        position = ToMap(position);
         var dir = lookingRight ? 1f : -1f;
         for (var d = 0f; d <= distance; d += 0.1f)
         {
@@ -87,7 +96,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
     /// <summary>Jump now (after <paramref name="runSteps"/> more steps of running), wall-jumping off every wall at once.</summary>
     public Outcome JumpChain(Vector2 position, float speed, bool lookingRight, int runSteps = 0, float maxSeconds = 12f)
     {
-        var b = new Body { P = OnTop(position), Speed = speed, Dir = lookingRight ? 1 : -1 };
+        var b = new Body { P = OnTop(ToMap(position)), Speed = speed, Dir = lookingRight ? 1 : -1 };
         for (var i = 0; i < runSteps; i++)
         {
             Advance(ref b, grabWalls: false);
@@ -105,8 +114,8 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
             var feetBefore = b.P.Y + Bottom;
             var grabbed = Advance(ref b, grabWalls: true);
             t += Step;
-            Trace?.Invoke(b.P, b.Vy, grabbed);
-            if (b.Vy < 0f && LandsOnCarpet(b.P, feetBefore, t) is { } carpetTop) return new Outcome(true, new Vector2(b.P.X, carpetTop - Bottom), wallJumps, OnCarpet: true);
+            Trace?.Invoke(ToWorld(b.P), b.Vy, grabbed);
+            if (b.Vy < 0f && LandsOnCarpet(b.P, feetBefore, t) is { } carpetTop) return new Outcome(true, ToWorld(new Vector2(b.P.X, carpetTop - Bottom)), wallJumps, OnCarpet: true);
             if (b.Hurt) return default;
             if (grabbed)
             {
@@ -117,7 +126,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
                 continue;
             }
 
-            if (!b.Airborne) return new Outcome(true, b.P, wallJumps);
+            if (!b.Airborne) return new Outcome(true, ToWorld(b.P), wallJumps);
             if (b.P.Y < start.Y - 8f) return default;
         }
 
@@ -143,8 +152,9 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         var feet = p.Y + Bottom;
         foreach (var carpet in Carpets)
         {
-            if (feetBefore < carpet.Top || feet >= carpet.Top) continue;
-            if (MathF.Abs(p.X - carpet.XAt(t)) <= CarpetTrack.HalfWidth) return carpet.Top;
+            var top = carpet.Top - Lift;
+            if (feetBefore < top || feet >= top) continue;
+            if (MathF.Abs(p.X - carpet.XAt(t)) <= CarpetTrack.HalfWidth) return top;
         }
 
         return null;
@@ -208,7 +218,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
                 b.Vy = 0f;
             }
         }
-        else if (!Grounded(b.P))
+        else if (!GroundedInMap(b.P))
         {
             b.Airborne = true;
             b.Vy = 0f;
@@ -226,7 +236,9 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         return false;
     }
 
-    public bool Grounded(Vector2 p)
+    public bool Grounded(Vector2 position) => GroundedInMap(ToMap(position));
+
+    private bool GroundedInMap(Vector2 p)
     {
         var min = new Vector2(p.X - 0.14f, p.Y - 0.2f);
         var max = new Vector2(p.X + 0.14f, p.Y - 0.13f);
@@ -259,7 +271,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
             for (var c = c0; c <= c1; c++)
             {
                 var cell = Map[c, r];
-                if (cell == LevelMap.BreakingBlock && feet >= TopOf(cell, r) - 0.05f) return true;
+                if (cell is LevelMap.BreakingBlock or LevelMap.OneWayLedge && feet >= TopOf(cell, r) - 0.05f) return true;
             }
         }
 
@@ -272,7 +284,7 @@ public sealed class ClimbPredictor(LevelMap map, float jumpForce)
         var bottom = LevelMap.BottomY + (Map.Height - 1 - row) * LevelMap.CellSize;
         return cell switch
         {
-            LevelMap.BreakingBlock => bottom + 0.5f,
+            LevelMap.BreakingBlock or LevelMap.OneWayLedge => bottom + 0.5f,
             LevelMap.Chest => bottom + 0.31f,
             LevelMap.EndChest => bottom + 0.32f,
             _ => bottom + 0.55f,

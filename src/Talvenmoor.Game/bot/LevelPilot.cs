@@ -23,6 +23,9 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
     private int _nextTap;
     private int _wallFrames;
     private ClimbPredictor? _predictor;
+
+    // The endless mode's newest module when the predictor's map was made: a new one means a new map.
+    private GameObject? _predictedTerrain;
     private List<Enemies.WalkingEnemy>? _enemies;
     private List<Objects.Alfombra>? _carpets;
 
@@ -68,6 +71,7 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
             _nextTap = 0;
             _nextBack = 0;
             _predictor = null;
+            _predictedTerrain = null;
             _enemies = null;
             _carpets = null;
             _endTapped = false;
@@ -155,12 +159,43 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
         return null;
     }
 
+    /// <summary>
+    /// The endless mode's live modules as one map, newest on top, and how much higher it stands than a level's map:
+    /// the predictor sees the chain as the climber does. Null outside the endless mode or before its terrain.
+    /// </summary>
+    public static (LevelMap Map, float Lift)? TerrainOf(GameManager gm)
+    {
+        if (!gm.EndlessModeActivated) return null;
+        var live = gm.LiveModules.ToList();
+        if (live.Count == 0) return null;
+        var maps = new List<LevelMap>();
+        foreach (var module in Enumerable.Reverse(live))
+        {
+            if (gm.ModulesList.FirstOrDefault(p => p.Name == module.Name)?.Data<LevelMap>() is not { } map) return null;
+            maps.Add(map);
+        }
+
+        return (LevelMap.Stack("endless", maps), live[0].Transform.Position.Y);
+    }
+
+    // A new module came: the map the predictions run over is made again.
+    private ClimbPredictor? PredictorFor(GameManager gm, float jumpForce)
+    {
+        if (!gm.EndlessModeActivated) return _predictor ??= MapOf(gm) is { } map ? new ClimbPredictor(map, jumpForce) : null;
+        if (_predictor is not null && _predictedTerrain == gm.LastModule) return _predictor;
+        _predictedTerrain = gm.LastModule;
+        _carpets = null;
+        _enemies = null;
+        _predictor = TerrainOf(gm) is { } terrain ? new ClimbPredictor(terrain.Map, jumpForce) { Lift = terrain.Lift } : null;
+        return _predictor;
+    }
+
     // What the look-ahead needs is gathered on the start screen, so that looking ahead in play allocates nothing.
     private void Prepare(Engine engine, GameManager gm)
     {
         var player = gm.Player?.GetComponent<PlayerControllerAgarrarse>();
         if (player is null) return;
-        _predictor ??= MapOf(gm) is { } map ? new ClimbPredictor(map, player.jumpForce) : null;
+        PredictorFor(gm, player.jumpForce);
         if (_predictor is null) return;
         TrackCarpets(engine);
         _predictor.Carpets.Clear();
@@ -208,8 +243,7 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
         if (engine.Time.TimeScale != 1f) return false;
         var player = gm.Player?.GetComponent<PlayerControllerAgarrarse>();
         if (player is null || !player.Enabled) return false;
-        _predictor ??= MapOf(gm) is { } map ? new ClimbPredictor(map, player.jumpForce) : null;
-        if (_predictor is null) return false;
+        if (PredictorFor(gm, player.jumpForce) is not { } predictor) return false;
 
         var p = player.Transform.Position;
         var position = new Vector2(p.X, p.Y);
@@ -223,19 +257,19 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
             case PlayerStates.Corriendo when player.isGrounded:
                 _wallFrames = 0;
                 TrackCarpets(engine);
-                var now = _predictor.JumpChain(position, player.speed, player.lookingRight);
+                var now = predictor.JumpChain(position, player.speed, player.lookingRight);
                 if (!now.Landed) return false;
                 if (now.OnCarpet) return true;
                 // Something that hurts just ahead: any safe jump beats running on into it.
                 if (now.Position.Y >= p.Y - 0.3f && ThreatAhead(engine, position, player.lookingRight)) return true;
                 if (now.Position.Y < p.Y + 0.3f) return false;
                 // Only jump inside a window: a jump that works now and a little later too is not on a knife's edge.
-                var later = _predictor.JumpChain(position, player.speed, player.lookingRight, runSteps: 2);
+                var later = predictor.JumpChain(position, player.speed, player.lookingRight, runSteps: 2);
                 return later.Landed && later.Position.Y >= now.Position.Y - 0.01f;
             case PlayerStates.Esperando:
                 // On a carpet: leave it when a jump from here climbs.
-                _predictor.Carpets.Clear();
-                var off = _predictor.JumpChain(position, PlayerControllerAgarrarse.RunSpeed, player.lookingRight);
+                predictor.Carpets.Clear();
+                var off = predictor.JumpChain(position, PlayerControllerAgarrarse.RunSpeed, player.lookingRight);
                 return off.Landed && off.Position.Y >= p.Y + 0.3f;
             default:
                 _wallFrames = 0;

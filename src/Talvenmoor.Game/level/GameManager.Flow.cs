@@ -21,6 +21,9 @@ public sealed partial class GameManager
     public const int MenuScene = 0;
     public const int LevelScene = 1;
 
+    /// <summary>The level scene built for the endless mode; its restarts come back to it.</summary>
+    public const int EndlessScene = 2;
+
     /// <summary>Title sequence, first wait.</summary>
     public IEnumerator StartLevelAnim()
     {
@@ -120,7 +123,7 @@ public sealed partial class GameManager
         startMenu?.Transform.GetChild(LevelUi.StartHint).GameObject.SetActive(false);
     }
 
-    public void RestartLevel() => LeaveTo(LevelScene);
+    public void RestartLevel() => LeaveTo(EndlessModeActivated ? EndlessScene : LevelScene);
 
     /// <summary>Loads the following level; only the first call does anything.</summary>
     public void NextLevel()
@@ -148,7 +151,8 @@ public sealed partial class GameManager
 
     public void ReturnToMainMenu()
     {
-        MenuManager.MenuMode = 1;
+        // From the endless climb, back to the main menu it was started from; from a level, to its world's list.
+        MenuManager.MenuMode = EndlessModeActivated ? MenuManager.MenuModeFromEndless : 1;
         WriteBackHearts();
         SaveProfile();
         LeaveTo(MenuScene);
@@ -174,6 +178,7 @@ public sealed partial class GameManager
 
     private void LeaveTo(int scene)
     {
+        SaveBestHeight();
         fade?.CrossFadeAlpha(1f, FadeOutTime, ignoreTimeScale: true);
         StartCoroutine(ActivoFade(scene));
     }

@@ -51,7 +51,7 @@ public sealed partial class GameManager
 
         if (profile.UnlockedPotion == Words.Yes) pocion_btn?.SetActive(true);
         if (profile.UnlockedShield == Words.Yes) shield_btn?.SetActive(true);
-        shop_btn?.SetActive(true);
+        shop_btn?.SetActive(!EndlessModeActivated);
         monedasMenu?.SetActive(true);
         Contador_Vida?.SetActive(true);
     }

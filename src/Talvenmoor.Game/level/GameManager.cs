@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talvenmoor.Game.Audio;
 using Talvenmoor.Game.Content;
+using Talvenmoor.Game.Localization;
 using Talvenmoor.Game.Menu;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Objects;
@@ -29,6 +30,10 @@ public sealed partial class GameManager : Component
     public const float CloudSpeedMin = 0.01f;
     public const float CloudSpeedMax = 0.05f;
     public const int CloudTopMargin = 5;
+    public const string EndlessTitleEn = "Endless climb";
+    public const string EndlessTitleEs = "Escalada sin fin";
+
+    private static readonly LevelChoice EndlessMusic = new(Words.World1, Words.Normal, 1);
 
     // Camera size by the screen's rounded height-to-width ratio.
     public const float AspectTall = 1.78f;
@@ -181,6 +186,7 @@ public sealed partial class GameManager : Component
 
         // 6. Title text
         SetTitle(prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish);
+        if (EndlessModeActivated && LevelStartAnim?.GetComponent<Text>() is { } endlessTitle) endlessTitle.Value = LanguageRule.Spanish(Engine) ? EndlessTitleEs : EndlessTitleEn;
 
         // 7. Short start after a death, else the title sequence
         if (FromDeath)
@@ -210,8 +216,12 @@ public sealed partial class GameManager : Component
     {
         // 10. Build the level
         var templates = TemplatesOf(World, LvlType);
-        // The endless mode builds its own terrain instead of a template.
-        if (!EndlessModeActivated && templates is not null)
+        // The endless mode builds its own terrain instead of a template, and leaves the player where it stands.
+        if (EndlessModeActivated)
+        {
+            BuildStartTerrain();
+        }
+        else if (templates is not null)
         {
             var template = templates[intActualLvl - 1];
             var param = template.Data<LvlParam>();
@@ -249,8 +259,10 @@ public sealed partial class GameManager : Component
             pauseMenu?.Transform.GetChild(LevelUi.PauseNextLevel).GameObject.SetActive(false);
         }
 
-        // 16. Music
-        StartMusic(Choice);
+        if (EndlessModeActivated) HideWhatEndlessLacks();
+
+        // 16. Music: the endless climb plays World 1's.
+        StartMusic(EndlessModeActivated ? EndlessMusic : Choice);
 
         // 17. Frozen on the start screen
         FromDeath = false;
@@ -259,6 +271,8 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
+        if (EndlessModeActivated) TrackEndless();
+
         // Back key: it presses the button a tap would press. A house ad over the level has the key to itself.
         if (!Engine.Input.BackPressed || Services.HouseAdCard.Find(Engine) is not null || PauseInPlay()) return;
         if (pauseMenu is not null && pauseMenu.ActiveSelf)
@@ -340,6 +354,17 @@ public sealed partial class GameManager : Component
                 label.Value = "Special Level " + intActualLvl;
             }
         }
+    }
+
+    // An endless run has no next level, no keys, and no shop to come back from into it.
+    private void HideWhatEndlessLacks()
+    {
+        pauseMenu?.Transform.GetChild(LevelUi.PauseNextLevel).GameObject.SetActive(false);
+        pauseMenu?.Transform.Find(LevelUi.ShopButtonName)?.GameObject.SetActive(false);
+        shop_btn?.SetActive(false);
+        if (monedasMenu is null) return;
+        monedasMenu.Transform.GetChild(LevelUi.KeyIcon).GameObject.SetActive(false);
+        monedasMenu.Transform.GetChild(LevelUi.KeysText).GameObject.SetActive(false);
     }
 
     private void MarkEarlierVisit()

@@ -28,6 +28,9 @@ public static class LevelUi
     public const int PauseNextLevel = 4;
     public const int PauseResume = 5;
 
+    /// <summary>The pause menu's shop button, found by name (it comes after the indexed children).</summary>
+    public const string ShopButtonName = "ShopButton";
+
     /// <summary>The pause button of the in-game menu and of the start screen's pause holder.</summary>
     public const int PauseButton = 0;
 

@@ -35,10 +35,20 @@ public sealed partial class MenuManager : Component
     public const float SkipAnimationSpeed = 3f;
     public const int LevelSceneIndex = 1;
 
+    /// <summary>The level scene in the endless mode.</summary>
+    public const int EndlessSceneIndex = Level.GameManager.EndlessScene;
+
     /// <summary>World 2 opens once this World 1 level (index 29, level 30) is "Clear".</summary>
     public const int World2KeyLevelIndex = 29;
 
     public const int AnalyticsAvailable = 0;
+
+    /// <summary>The menu mode of a return from the endless climb: the main menu, where its button is, coming up out
+    /// of the level's black as any return from a level does.</summary>
+    public const int MenuModeFromEndless = 3;
+
+    // The main menu is the screen to open: a plain start, or back from the endless climb.
+    private static bool OpensOnMainMenu => MenuMode is 0 or MenuModeFromEndless;
 
     // ---- process-wide ----------------------------------------------------------------------------------------
     public static int MenuMode;
@@ -68,6 +78,9 @@ public sealed partial class MenuManager : Component
     public GameObject? EspecialLevelPanelW2;
     public GameObject? Nubes;
     public GameObject? playBtn;
+
+    /// <summary>The endless climb's button; like the play button, it waits for the profile.</summary>
+    public GameObject? endlessBtn;
     public List<GameObject> Levels_ListW1 = [];
     public List<GameObject> Levels_ListW2 = [];
     public List<GameObject> Especial_Levels_ListW1 = [];
@@ -190,13 +203,13 @@ public sealed partial class MenuManager : Component
         }
 
         // The save controller outlives the menu; the one it knew is gone with the last load.
-        if (FirstStart && MenuMode == 0) TellSaveControllerAboutMe();
+        if (FirstStart && OpensOnMainMenu) TellSaveControllerAboutMe();
 
         // 4. Configuration
         ApplyPlayerConfig();
 
         // 5. A later plain start: the main menu at once
-        if (FirstStart && MenuMode == 0)
+        if (FirstStart && OpensOnMainMenu)
         {
             if (MusicOn) StartMenuFade(MusicFadeIn());
             MainMenu?.SetActive(true);
@@ -398,10 +411,21 @@ public sealed partial class MenuManager : Component
     }
 
     /// <summary>Fades to black and loads the level scene the stored preferences name.</summary>
-    public void LoadGameLvlScene()
+    public void LoadGameLvlScene() => FadeToLevelScene(LevelSceneIndex);
+
+    /// <summary>The endless button: fades to black and loads the endless climb.</summary>
+    public void PlayEndless()
+    {
+        if (Sliding) return;
+        MenuBtnSound();
+        FadeToLevelScene(EndlessSceneIndex);
+        BlockAllInputs();
+    }
+
+    private void FadeToLevelScene(int scene)
     {
         fade?.CrossFadeAlpha(1f, FadeSeconds, ignoreTimeScale: true);
-        StartCoroutine(ActivoFade(LevelSceneIndex));
+        StartCoroutine(ActivoFade(scene));
         if (MenuMode != 2 && MusicOn) StartMenuFade(MusicFadeOut());
     }
 
@@ -477,6 +501,7 @@ public sealed partial class MenuManager : Component
     private void SetPlayInteractable(bool value)
     {
         if (playBtn?.GetComponent<Button>() is { } button) button.Interactable = value;
+        if (endlessBtn?.GetComponent<Button>() is { } endless) endless.Interactable = value;
     }
 
     private void EnableCanvasAnimator(bool value)

@@ -30,6 +30,9 @@ public static class PrefKeys
     /// <summary>string "si"; only its existence is tested.</summary>
     public const string FirstTimeConnecting = "FirstTimeConnecting";
 
+    /// <summary>int: the best height of the endless mode, in whole units climbed.</summary>
+    public const string EndlessBestHeight = "EndlessBestHeight";
+
     public static readonly string[] All =
-        [LvlType, ActualLvl, LastWorld, LanguagePrefered, MusicOption, SoundOption, VibrationOption, HaveConfig, FirstTimeConnecting];
+        [LvlType, ActualLvl, LastWorld, LanguagePrefered, MusicOption, SoundOption, VibrationOption, HaveConfig, FirstTimeConnecting, EndlessBestHeight];
 }

@@ -357,6 +357,13 @@ public sealed partial class PlayerControllerAgarrarse : Component
         Board(other);
         Chest(other);
         LightBomb(touched);
+
+        // An endless-mode module's end: used up at once, whether or not it adds a module.
+        if (touched.CompareTag(Tags.EndHitbox))
+        {
+            touched.SetActive(false);
+            _gm?.CreateNewTerrain();
+        }
     }
 
     /// <summary>Landing on a flying carpet: the climber stands on it and rides along until it taps.</summary>

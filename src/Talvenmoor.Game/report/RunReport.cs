@@ -67,6 +67,7 @@ public sealed class RunReport
             WriteCamera(w);
             w.WriteNumber("timeScale", _engine.Time.TimeScale);
             WriteOutcome(w, gm, controller);
+            WriteEndless(w, gm);
             WriteProfile(w);
             WriteStorage(w);
             // While the menu is up: what it shows and what can be pressed.
@@ -155,6 +156,29 @@ public sealed class RunReport
         foreach (var a in _attempts) w.WriteStringValue(a);
         if (gm is { Result: not "none" }) w.WriteStringValue(gm.Result);
         w.WriteEndArray();
+    }
+
+    // The endless mode's terrain and heights; null in any other level and outside the level scene.
+    private static void WriteEndless(Utf8JsonWriter w, GameManager? gm)
+    {
+        if (gm is not { EndlessModeActivated: true })
+        {
+            w.WriteNull("endless");
+            return;
+        }
+
+        var live = gm.LiveModules.ToList();
+        w.WriteStartObject("endless");
+        w.WriteNumber("modulesAlive", live.Count);
+        w.WriteNumber("fewestAlive", gm.ModulesAliveSeen.Most == 0 ? live.Count : gm.ModulesAliveSeen.Fewest);
+        w.WriteNumber("mostAlive", Math.Max(gm.ModulesAliveSeen.Most, live.Count));
+        w.WriteNumber("modulesAdded", gm.ModulesAdded);
+        w.WriteNumber("height", gm.EndlessHeight);
+        w.WriteNumber("bestHeight", gm.EndlessBestHeight);
+        w.WriteStartArray("liveModules");
+        foreach (var module in live) w.WriteStringValue(module.Name);
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     private void WriteProfile(Utf8JsonWriter w)

@@ -31,6 +31,11 @@ public static class LevelScene
     public const int BuildIndex = 1;
     public const string Name = "Level";
 
+    /// <summary>The same scene with its controller in the endless mode: the menu's endless button and restarts from
+    /// an endless run load it.</summary>
+    public const int EndlessBuildIndex = GameManager.EndlessScene;
+    public const string EndlessName = "Endless";
+
     public const float JumpForce = 600f;
     public const float CameraSpeed = 4f;
     public const float CameraAbovePlayer = 2f;
@@ -45,11 +50,18 @@ public static class LevelScene
 
     public static SceneDefinition Definition => new(BuildIndex, Name, Build);
 
-    public static void Build(Engine engine)
+    public static SceneDefinition EndlessDefinition => new(EndlessBuildIndex, EndlessName, BuildEndless);
+
+    public static void Build(Engine engine) => Build(engine, endless: false);
+
+    public static void BuildEndless(Engine engine) => Build(engine, endless: true);
+
+    private static void Build(Engine engine, bool endless)
     {
         var art = GameArt.Instance;
         var spanish = engine.Prefs.GetString(PrefKeys.LanguagePrefered) == Words.Spanish;
-        var look = WorldLook.Playing(engine.Prefs);
+        // The endless climb is World 1's, whatever level was played last.
+        var look = endless ? WorldLook.Sky : WorldLook.Playing(engine.Prefs);
 
         // Far layer (hills, or the tomb's back wall with its torches) drifting slower than the climb.
         LevelBackdrop.Build(engine, look);
@@ -61,6 +73,9 @@ public static class LevelScene
         camera.Transform.Position = new Vector3(0f, CameraAbovePlayer, CameraController.CameraZ);
         camera.AddComponent(new Camera { OrthographicSize = 5f, BackgroundColor = look.Background });
         camera.AddComponent(new CameraController { cameraSpeed = CameraSpeed, YdistanceFromPlayer = CameraAbovePlayer });
+        // Child 0, switched on by the endless mode's start: its height display.
+        var heightDisplay = camera.CreateChild("EndlessHeight");
+        heightDisplay.SetActive(false);
 
         BuildPlayer(engine, art);
 
@@ -104,15 +119,32 @@ public static class LevelScene
             Reward_UnlockPotion = art.RewardUnlockPotion,
             Reward_UnlockW2 = art.RewardUnlockW2,
             Reward_UnlockShield = art.RewardUnlockShield,
+            EndlessModeActivated = endless,
+            ModulesList = endless ? EndlessModules.Templates(EndlessModules.Maps, look) : [],
         };
 
         var language = new Localization_Levels();
         BuildUi(engine, gm, art, spanish, language);
+        if (endless) BuildHeightDisplay(heightDisplay, gm, LanguageRule.Spanish(engine));
         AddSelectTones(sounds, gm.pauseMenu, gm.lvlEndMenu, gm.ingameMenu, gm.startPauseMenu, gm.shop_btn);
         // Sounds are made only where they can be heard: a silent run (headless, or no sound device) skips the work.
         if (engine.Audio.IsReady) AddSounds(engine, gm);
         gmObject.AddComponent(gm);
         gmObject.AddComponent(language);
+    }
+
+    // Under the pause button: the height of this run and the best of all runs, shown once the start terrain is built.
+    private static void BuildHeightDisplay(GameObject holder, GameManager gm, bool spanish)
+    {
+        var canvas = gm.gameCanvas!.GameObject;
+        var panel = Panel(canvas, "EndlessHeightPanel", TopRight, TopRight, new Vector2(-24f, -190f), new Vector2(320f, 110f));
+        panel.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
+        var height = Label(panel, "Height", "", 40f, new Vector2(1f, 0.75f), new Vector2(-160f, 0f), new Vector2(320f, 50f), Color.FromHex("#fff6c8"), TextAlign.Right);
+        var best = Label(panel, "Best", "", 32f, new Vector2(1f, 0.25f), new Vector2(-160f, 0f), new Vector2(320f, 44f), Color.FromHex("#ffd23f"), TextAlign.Right);
+        // Below the fade, so the level still opens from black and closes into it.
+        panel.Transform.SetSiblingIndex(canvas.Transform.ChildCount - 2);
+        panel.SetActive(false);
+        holder.AddComponent(new EndlessHeightDisplay { Panel = panel, HeightText = height, BestText = best, Spanish = spanish, Level = gm });
     }
 
     private static void BuildPlayer(Engine engine, GameArt art)
@@ -186,7 +218,7 @@ public static class LevelScene
     {
         // The track renders on the thread pool while the effects are made; a holder that outlived the last level
         // plays on, so only a level that makes a new one needs its track.
-        var music = engine.FindWithTag(Tags.GameMusic) is null && LevelTrack(engine) is { } name ? GameTracks.Prepare(name) : null;
+        var music = engine.FindWithTag(Tags.GameMusic) is null && LevelTrack(engine, gm.EndlessModeActivated) is { } name ? GameTracks.Prepare(name) : null;
         GameSounds.Prepare([.. SoundTables.Level, .. LevelClipNames, .. CreatureClipNames]);
         gm.AllcoinsSound = GameSounds.Get(SoundRoles.AllcoinsSound);
         gm.StartLvlSound = GameSounds.Get(SoundRoles.StartLvlSound);
@@ -218,8 +250,10 @@ public static class LevelScene
         }
     }
 
-    private static string? LevelTrack(Engine engine)
+    // The endless climb plays World 1's normal track, whatever level was played last.
+    private static string? LevelTrack(Engine engine, bool endless)
     {
+        if (endless) return TrackNames.World1Normal;
         var choice = LevelChoice.Read(engine.Prefs);
         return LevelChoice.Pick(choice.World, choice.Type, TrackNames.World1Normal, TrackNames.World1Special, TrackNames.World2Normal, TrackNames.World2Special);
     }

@@ -21,6 +21,8 @@ public static partial class MenuScene
 {
     public static readonly Color Earth = Color.FromHex("#6b4128");
     public static readonly Color Counter = Color.FromHex("#fff6c8");
+    public const string EndlessEn = "Endless climb";
+    public const string EndlessEs = "Escalada sin fin";
 
     private static void BuildMainMenu(GameObject canvas, MenuManager mm, GameLocalization texts, MenuCanvas layout, MenuArt art)
     {
@@ -44,6 +46,11 @@ public static partial class MenuScene
         var play = PictureButton(main, "playBtn", art.PlayButtonEn, new Vector2(0f, 60f), mm.PlayPressed);
         mm.playBtn = play.GameObject;
         texts.MorePictures.Add((play.GameObject, art.PlayButtonEs, art.PlayButtonEn));
+
+        // Between play and the shop: straight into the endless climb.
+        var endless = WordButton(main, "EndlessBtn", art.ButtonBlue, EndlessEn, new Vector2(0f, -48f), mm.PlayEndless, 24f);
+        mm.endlessBtn = endless.GameObject;
+        texts.MoreTexts.Add((endless.GameObject.Transform.GetChild(0).GameObject, EndlessEs, EndlessEn));
 
         var shop = PictureButton(main, "ShopBtn", art.en_ShopBtn, new Vector2(-150f, -150f), mm.OpenShop);
         shop.PressedSprite = art.en_ShopBtnPressed;

@@ -13,6 +13,7 @@ public static class TalvenmoorGame
     {
         engine.RegisterScene(MenuScene.Definition);
         engine.RegisterScene(LevelScene.Definition);
+        engine.RegisterScene(LevelScene.EndlessDefinition);
         engine.Services.Set(Content.Font.GameFont.Instance);
         if (engine.Services.Get<IVibrator>() is null) engine.Services.Set<IVibrator>(new RecordingVibrator());
     }

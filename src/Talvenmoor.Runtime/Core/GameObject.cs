@@ -51,7 +51,8 @@ public sealed class GameObject
     /// <summary>True once destroyed (at the end of the frame in which <see cref="Engine.Destroy"/> was called).</summary>
     public bool IsDestroyed { get; internal set; }
 
-    internal bool DestroyRequested { get; set; }
+    /// <summary>Destroy was asked for: the object goes at the end of this frame.</summary>
+    public bool DestroyRequested { get; internal set; }
 
     /// <summary>Kept alive when another scene is loaded.</summary>
     public bool SurvivesSceneLoads { get; internal set; }

@@ -59,10 +59,20 @@ public static class LevelBuilder
         return new Prefab(map.Name, engine => Build(engine, map, param, look ?? WorldLook.Playing(engine.Prefs))).With(param).With(map);
     }
 
-    private static GameObject Build(Engine engine, LevelMap map, LvlParam param, WorldLook look)
+    /// <summary>An endless-mode module: child 0 ("Join") sits on its top edge, on the centre line, where the next
+    /// module's bottom edge goes; each row's run of end-trigger cells is one trigger tagged "EndHitbox".</summary>
+    public static Prefab ToModulePrefab(LevelMap map, WorldLook? look = null) =>
+        new Prefab(map.Name, engine => Build(engine, map, null, look ?? WorldLook.Playing(engine.Prefs))).With(map);
+
+    /// <summary>Where a module's child 0 sits in the module: the next module's bottom edge meets this one's top edge.</summary>
+    public static Vector3 JoinPoint(LevelMap map) => new(0f, map.HeightInUnits, 0f);
+
+    private static GameObject Build(Engine engine, LevelMap map, LvlParam? param, WorldLook look)
     {
         var root = engine.CreateObject(map.Name);
-        root.AddComponent(new LvlParam { PlayerInitialPos = param.PlayerInitialPos, LevelFinalY = param.LevelFinalY });
+        if (param is not null) root.AddComponent(new LvlParam { PlayerInitialPos = param.PlayerInitialPos, LevelFinalY = param.LevelFinalY });
+        // First of its children: the controller takes child 0 as the place the next module begins.
+        if (map.IsModule) root.CreateChild("Join", JoinPoint(map));
 
         var kinds = new Kind[map.Width, map.Height];
         for (var r = 0; r < map.Height; r++)
@@ -72,6 +82,8 @@ public static class LevelBuilder
 
         Tiles(root, map, kinds, look);
         Colliders(root, map, kinds);
+        OneWayLedges(root, map, look);
+        EndTriggers(root, map);
         PlaceCells(root, map, GameArt.Instance);
         return root;
     }
@@ -117,6 +129,53 @@ public static class LevelBuilder
             cap.Layer = GameLayers.Floor;
             // Inset from the wall's faces, so a climber sliding past the corner never catches on the floor's end.
             cap.AddComponent(new BoxCollider2D { Size = new Vector2(size.X - 2f * CapInset, CapThickness), Friction = 0f });
+        }
+    }
+
+    public const float LedgeThickness = 0.25f;
+
+    // A row's run of one-way ledge cells is one plank on their top: it holds what comes down on it and lets the
+    // climber jump up through it from anywhere below.
+    private static void OneWayLedges(GameObject root, LevelMap map, WorldLook look)
+    {
+        foreach (var (c0, r, w) in Runs(map, LevelMap.OneWayLedge))
+        {
+            var (center, size) = Area(map, c0, r, w, 1);
+            var top = center.Y + size.Y / 2f;
+            var ledge = root.CreateChild("Ledge", new Vector3(center.X, top, 0f));
+            ledge.Layer = GameLayers.Floor;
+            ledge.AddComponent(new EdgeCollider2D { Points = [new Vector2(-size.X / 2f, 0f), new Vector2(size.X / 2f, 0f)], OneWay = true, Friction = 0f });
+            var plank = ledge.CreateChild("Plank", new Vector3(0f, -LedgeThickness / 2f, 0f));
+            plank.AddComponent(new SpriteRenderer { Sprite = look.Cap, TiledSize = new Vector2(size.X, LedgeThickness), SortingOrder = TileOrder, Color = look.TileTint });
+        }
+    }
+
+    // What the climber passes to have the next module added: unseen, untouchable but by its trigger.
+    private static void EndTriggers(GameObject root, LevelMap map)
+    {
+        foreach (var (c0, r, w) in Runs(map, LevelMap.EndTrigger))
+        {
+            var (center, size) = Area(map, c0, r, w, 1);
+            var trigger = root.CreateChild("EndHitbox", new Vector3(center, 0f));
+            trigger.Tag = Tags.EndHitbox;
+            trigger.Layer = GameLayers.IgnoreRaycast;
+            trigger.AddComponent(new BoxCollider2D { Size = size, IsTrigger = true });
+        }
+    }
+
+    // Each row's runs of one letter: the first column, the row and how many cells.
+    private static IEnumerable<(int Column, int Row, int Width)> Runs(LevelMap map, char letter)
+    {
+        for (var r = 0; r < map.Height; r++)
+        {
+            for (var c = 0; c < map.Width; c++)
+            {
+                if (map[c, r] != letter) continue;
+                var w = 1;
+                while (map[c + w, r] == letter) w++;
+                yield return (c, r, w);
+                c += w - 1;
+            }
         }
     }
 

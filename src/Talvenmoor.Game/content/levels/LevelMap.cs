@@ -33,6 +33,12 @@ public sealed class LevelMap
     public const char Spear = 'i';
     public const char Bomb = '*';
 
+    /// <summary>A ledge that is never in the way from below: a plank across the cell's top that holds from above.</summary>
+    public const char OneWayLedge = '_';
+
+    /// <summary>Air holding an endless-mode module's end trigger ("EndHitbox"); a row's run of them is one trigger.</summary>
+    public const char EndTrigger = 'E';
+
     /// <summary>Seconds before each spear's first thrust, in reading order (missing ones start at once).</summary>
     public const string SpearDelays = "spears";
 
@@ -48,11 +54,14 @@ public sealed class LevelMap
     private static readonly HashSet<char> Known =
     [
         Empty, Wall, Floor, PlayerStart, Goal, Coin, Key, Chest, EndChest, Spikes, BreakingBlock, Carpet, CarpetLeftEnd, CarpetRightEnd,
-        BoarLeft, BoarRight, MummyLeft, MummyRight, Seal, Spear, Bomb,
+        BoarLeft, BoarRight, MummyLeft, MummyRight, Seal, Spear, Bomb, OneWayLedge, EndTrigger,
     ];
 
     /// <summary>The level's name in Spanish; the "title:" line is its name in English.</summary>
     public const string SpanishTitleKey = "title-es";
+
+    // What only a level has: a module is climbed through, never started, won or hunted for keys and chests in.
+    private static readonly char[] LevelOnly = [PlayerStart, Goal, EndChest, Key, Chest];
 
     private static readonly HashSet<string> Keys = ["title", SpanishTitleKey, SpearDelays, BombRadii, BoarSpeed, CarpetSpeed, CarpetTurns];
 
@@ -60,13 +69,17 @@ public sealed class LevelMap
 
     private readonly Dictionary<string, string> _settings;
 
-    private LevelMap(string name, string title, char[][] rows, Dictionary<string, string> settings)
+    private LevelMap(string name, string title, char[][] rows, Dictionary<string, string> settings, bool isModule)
     {
         Name = name;
         Title = title;
         _rows = rows;
         _settings = settings;
+        IsModule = isModule;
     }
+
+    /// <summary>An endless-mode terrain module (<see cref="ParseModule"/>) rather than a level.</summary>
+    public bool IsModule { get; }
 
     /// <summary>A number setting, or <paramref name="fallback"/> when the map does not give it.</summary>
     public float Number(string key, float fallback) => _settings.TryGetValue(key, out var v) ? ParseNumber(Name, key, v) : fallback;
@@ -115,6 +128,9 @@ public sealed class LevelMap
 
     public bool IsSolid(int column, int row) => this[column, row] is Wall or Floor;
 
+    /// <summary>The map's top edge, in world units above its bottom edge.</summary>
+    public float HeightInUnits => Height * CellSize;
+
     public Vector2 CellCenter(int column, int row) =>
         new((column - Width / 2f + 0.5f) * CellSize, BottomY + (Height - 1 - row + 0.5f) * CellSize);
 
@@ -132,6 +148,9 @@ public sealed class LevelMap
         }
     }
 
+    /// <summary>The first cell of a kind in reading order, or null when the map has none.</summary>
+    public (int Column, int Row)? First(char kind) => Find(kind).Select(p => ((int Column, int Row)?)p).FirstOrDefault();
+
     public IEnumerable<(int Column, int Row)> Find(char kind)
     {
         for (var r = 0; r < Height; r++)
@@ -145,7 +164,13 @@ public sealed class LevelMap
 
     /// <summary>Reads a map; <paramref name="source"/> (the file's path, by default <paramref name="name"/>) starts
     /// each error's message, which gives the line and column of the fault.</summary>
-    public static LevelMap Parse(string name, string text, string? source = null)
+    public static LevelMap Parse(string name, string text, string? source = null) => Parse(name, text, source, module: false);
+
+    /// <summary>Reads an endless-mode module: a map that may hold end triggers '<see cref="EndTrigger"/>' and holds
+    /// none of a level's start, goal, end chest, keys or chests; errors as <see cref="Parse(string, string, string?)"/>.</summary>
+    public static LevelMap ParseModule(string name, string text, string? source = null) => Parse(name, text, source, module: true);
+
+    private static LevelMap Parse(string name, string text, string? source, bool module)
     {
         source ??= name;
         var title = name;
@@ -205,7 +230,7 @@ public sealed class LevelMap
 
         if (mapLine == 0) throw Error(source, lineNumber, 1, "no 'map:' line");
         if (rows.Count == 0) throw Error(source, mapLine, 1, "no map rows");
-        var map = new LevelMap(name, title, [.. rows], settings);
+        var map = new LevelMap(name, title, [.. rows], settings, module);
         foreach (var (key, value) in settings)
         {
             if (key == SpanishTitleKey) continue;
@@ -224,11 +249,77 @@ public sealed class LevelMap
 
         // Map faults point at their cell: a row counted from the top is a line counted from the first row.
         int LineOf(int row) => firstRowLine + row;
+        if (module)
+        {
+            foreach (var letter in LevelOnly)
+            {
+                if (map.First(letter) is { } at) throw Error(source, LineOf(at.Row), at.Column + 1, $"a module has no '{letter}'");
+            }
+
+            return map;
+        }
+
+        if (map.First(EndTrigger) is { } trigger) throw Error(source, LineOf(trigger.Row), trigger.Column + 1, $"an end trigger '{EndTrigger}' belongs in an endless-mode module");
         var starts = map.Find(PlayerStart).ToList();
         if (starts.Count == 0) throw Error(source, mapLine, 1, $"needs exactly one player start '{PlayerStart}', found none");
         if (starts.Count > 1) throw Error(source, LineOf(starts[1].Row), starts[1].Column + 1, $"needs exactly one player start '{PlayerStart}', found {starts.Count}");
         if (!map.Find(Goal).Any() && !map.Find(EndChest).Any()) throw Error(source, mapLine, 1, $"needs a goal '{Goal}' or an end chest '{EndChest}', found none");
         return map;
+    }
+
+    /// <summary>
+    /// Maps laid one on another, the first on top, as one map of all their rows (all as wide as the first). The
+    /// spears' delays and the bombs' radii follow their cells in reading order, each map's list filled out as that map
+    /// reads it; another setting is the first map's that gives it.
+    /// </summary>
+    public static LevelMap Stack(string name, IReadOnlyList<LevelMap> topFirst)
+    {
+        var rows = new List<char[]>();
+        var settings = new Dictionary<string, string>();
+        var spears = new List<string>();
+        var bombs = new List<string>();
+        foreach (var map in topFirst)
+        {
+            if (map.Width != topFirst[0].Width) throw new ArgumentException($"{map.Name} is {map.Width} cells wide, {topFirst[0].Name} {topFirst[0].Width}.");
+            rows.AddRange(map._rows.Select(r => (char[])r.Clone()));
+            spears.AddRange(Filled(map, SpearDelays, Spear, _ => "0"));
+            bombs.AddRange(Filled(map, BombRadii, Bomb, items => items.Length > 0 ? items[^1] : DefaultBombRadius));
+            foreach (var (key, value) in map._settings) settings.TryAdd(key, value);
+        }
+
+        settings.Remove(SpearDelays);
+        settings.Remove(BombRadii);
+        if (spears.Count > 0) settings[SpearDelays] = string.Join(' ', spears);
+        if (bombs.Count > 0) settings[BombRadii] = string.Join(' ', bombs);
+        return new LevelMap(name, name, [.. rows], settings, isModule: false);
+    }
+
+    /// <summary>The radius of a bomb no list gives one to, as the level builder makes it.</summary>
+    public const string DefaultBombRadius = "0.7";
+
+    // One list item per cell of the kind, the missing ones as the map would read them.
+    private static IEnumerable<string> Filled(LevelMap map, string key, char cell, Func<string[], string> missing)
+    {
+        var items = map.Items(key);
+        var count = map.Find(cell).Count();
+        for (var i = 0; i < count; i++) yield return i < items.Length ? items[i] : missing(items);
+    }
+
+    /// <summary>The map as its file would hold it: its settings, then "map:" and the rows, each cell as
+    /// <paramref name="cell"/> gives it (by default the map's own).</summary>
+    public string ToText(Func<int, int, char, char>? cell = null)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append("title: ").Append(Title).Append('\n');
+        foreach (var (key, value) in _settings) text.Append(key).Append(": ").Append(value).Append('\n');
+        text.Append("map:\n");
+        for (var r = 0; r < Height; r++)
+        {
+            for (var c = 0; c < Width; c++) text.Append(cell is null ? _rows[r][c] : cell(c, r, _rows[r][c]));
+            text.Append('\n');
+        }
+
+        return text.ToString();
     }
 
     private static bool IsNumber(string text) =>
