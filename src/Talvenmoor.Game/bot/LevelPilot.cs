@@ -47,7 +47,10 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
 
     /// <summary>The taps made in play in the current attempt (not the start tap nor panel taps), as frame numbers
     /// after the start tap: the run to play again with <see cref="FrameTaps"/>.</summary>
-    public List<int> PlayTapFrames { get; } = [];
+    public List<int> PlayTapFrames { get; } = new(RecordedTapsCapacity);
+
+    // Room for a long attempt's taps from the start: steady play allocates nothing.
+    private const int RecordedTapsCapacity = 512;
 
     private readonly MenuPilot _menu = new();
     private bool _endTapped;

@@ -59,7 +59,10 @@ public static class Checker
 
     private static List<LevelProof> InParallel(IReadOnlyList<CheckedLevel> levels, SearchSettings settings, Func<CheckedLevel, LevelProof> prove)
     {
-        // One run first, alone: the shared art, font and sounds are made once, before runs race to them.
+        // Every run starts from a fresh process's class-wide fields (no run of the checker changes them: it stops
+        // a dying run before the level reloads), and one run goes first, alone, so that the shared art, font and
+        // sounds are made once, before runs race to them.
+        Game.Scenes.TalvenmoorGame.ResetStatics();
         if (levels.Count > 0) _ = TrialRun.Play(levels[0], [], TrialLimits.Search with { TailFrames = 1 });
         var proofs = new LevelProof[levels.Count];
         Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = settings.Parallelism }, i => proofs[i] = prove(levels[i]));

@@ -6,13 +6,18 @@ namespace Talvenmoor.Checking;
 /// Proves one level with real runs (<see cref="TrialRun"/>); nothing here judges a run but the run's outcome. It
 /// starts from the built-in player's run, recorded as tap frames; when that does not win it searches "the next tap
 /// at frame f" (keeping the sequences whose climber stood or held on highest, or came closest to a key or chest
-/// being looked for); it then drops every tap the win does not need, measures the tightest tap's window, and looks
-/// for a winning run through every key and chest the runs so far have not taken.
+/// being looked for); it then drops every tap the win does not need (the best run is the one with the fewest
+/// taps), measures the tightest tap's window, and looks for a winning run through every key and chest the runs so
+/// far have not taken.
 /// </summary>
 public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
 {
     // Offsets into a stretch of frames where a tap can be made: dense at its start, where a wall leap wants it.
     private static readonly int[] Offsets = [0, 1, 2, 3, 5, 8, 12, 18, 26, 36, 50, 70, 95, 125];
+
+    // Progress smaller than a fifth of a cell is a wobble, not a way up.
+    private const double MinProgress = LevelMapCell / 5;
+    private const double LevelMapCell = Game.Content.LevelMap.CellSize;
 
     private readonly Random _random = new(settings.Seed);
     private long _frames;
@@ -55,10 +60,19 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
         return won.Won && won.Took(keys, chests) ? new StoredSolution(label, kept, won.EndFrame, won.Keys, won.Chests) : null;
     }
 
-    /// <summary>Drops taps, last first, while the run still wins and takes what it must.</summary>
+    /// <summary>The shortest beginning of the run that still wins and takes what it must, then with every tap
+    /// dropped, last first, that it does not need.</summary>
     public IReadOnlyList<int> Minimise(IReadOnlyList<int> taps, ulong keys, ulong chests)
     {
-        var kept = taps.ToList();
+        var prefixes = Enumerable.Range(0, taps.Count).Select(n => (IReadOnlyList<int>)[.. taps.Take(n)]).ToList();
+        var wins = new bool[prefixes.Count];
+        Parallel.For(0, prefixes.Count, Options(), n =>
+        {
+            var o = Run(prefixes[n], TrialLimits.Search);
+            wins[n] = o.Won && o.Took(keys, chests);
+        });
+        var shortest = Array.IndexOf(wins, true);
+        var kept = shortest >= 0 ? prefixes[shortest].ToList() : taps.ToList();
         for (var i = kept.Count - 1; i >= 0; i--)
         {
             var without = kept.Where((_, j) => j != i).ToList();
@@ -127,7 +141,7 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
         for (var depth = 0; depth < settings.MaxDepth && beam.Count > 0; depth++)
         {
             if (beam.Where(n => Reached(n.Outcome, item)).MinBy(n => n.Outcome.EndFrame) is { } done) return done.Outcome;
-            if (beam[0].Score > top + 1e-3)
+            if (beam[0].Score > top + MinProgress)
             {
                 top = beam[0].Score;
                 stale = 0;

@@ -52,13 +52,14 @@ public static class SolutionFile
         (ulong Keys, ulong Chests)? takes = null;
         (int Tap, int Earlier, int Later)? window = null;
         var lineNo = 0;
+        var blockLine = 0;
 
         void Close()
         {
             if (label is null) return;
-            if (taps is null || win is null || takes is null) throw new FormatException($"{source}:{lineNo}: solution '{label}' needs taps, win and takes.");
+            if (taps is null || win is null || takes is null) throw new FormatException($"{source}:{blockLine}: solution '{label}' needs taps, win and takes.");
             var w = window is { } x && x.Tap <= taps.Count ? new TapWindow(x.Tap, taps[x.Tap - 1], x.Earlier, x.Later) : null;
-            if (window is not null && w is null) throw new FormatException($"{source}:{lineNo}: solution '{label}' has no tap {window.Value.Tap}.");
+            if (window is not null && w is null) throw new FormatException($"{source}:{blockLine}: solution '{label}' has no tap {window.Value.Tap}.");
             list.Add(new StoredSolution(label, taps, win.Value, takes.Value.Keys, takes.Value.Chests) { Window = w });
             (label, taps, win, takes, window) = (null, null, null, null, null);
         }
@@ -77,6 +78,7 @@ public static class SolutionFile
                 {
                     case "solution":
                         Close();
+                        blockLine = lineNo;
                         label = value.Length > 0 ? value : throw new FormatException("a solution needs a name.");
                         break;
                     case "taps" when label is not null:
