@@ -28,6 +28,7 @@ try
             case "--map": maps.Add(Next()); break;
             case "--verify": verify = true; break;
             case "--write": write = true; break;
+            case "--no-bot": settings = settings with { UseBuiltInPlayer = false }; break;
             case "--json": json = Next(); break;
             case "--seed": settings = settings with { Seed = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
             case "--threads": settings = settings with { Threads = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
