@@ -88,10 +88,11 @@ public static class TrialRun
         }
 
         // The last heart is lost (the climber's state may turn "Dead" a moment later, or not at all when a state
-        // change was made just before). The run stops here, well before the level reloads for the next attempt.
+        // change was made just before). The run stops here, well before the level reloads for the next attempt; a
+        // level controller gone (a reload after all) ends it too.
         private bool Dying() =>
             _player!.State == PlayerStates.Dead || (_hearts > 0 && _gm!.ActualPjLifes <= 0) || _gm!.Result == "died"
-            || engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>() != _gm;
+            || _gm.IsDestroyed;
 
         private void Step()
         {
