@@ -16,8 +16,7 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
     private static readonly int[] Offsets = [0, 1, 2, 3, 5, 8, 12, 18, 26, 36, 50, 70, 95, 125];
 
     // Progress smaller than a fifth of a cell is a wobble, not a way up.
-    private const double MinProgress = LevelMapCell / 5;
-    private const double LevelMapCell = Game.Content.LevelMap.CellSize;
+    private const double MinProgress = Game.Content.LevelMap.CellSize / 5.0;
 
     private readonly Random _random = new(settings.Seed);
     private long _frames;
