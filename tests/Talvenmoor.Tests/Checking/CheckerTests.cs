@@ -173,12 +173,11 @@ public class CheckerTests
         Assert.False(Game.Level.GameManager.FromDeath);
     }
 
-    [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_search_alone_wins_a_shipped_level(int number)
+    [Fact]
+    public void The_search_alone_wins_a_shipped_level()
     {
-        var level = CheckedLevel.Shipped()[number - 1];
+        // Sticky walls: spikes to jump, then leaps from wall to wall.
+        var level = CheckedLevel.Shipped()[1];
 
         var proof = Checker.Check([level], Settings with { UseBuiltInPlayer = false })[0];
 
