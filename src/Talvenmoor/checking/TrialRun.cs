@@ -65,6 +65,7 @@ public static class TrialRun
         private ulong _chests;
         private int _keyCount;
         private int _hearts;
+        private int _bestFrame;
         private GameManager? _gm;
         private PlayerControllerAgarrarse? _player;
         private GameObject? _chestHolder;
@@ -84,6 +85,8 @@ public static class TrialRun
                 if (frame >= limits.MaxPlayFrames || _frames >= MaxTitleFrames + limits.MaxPlayFrames) return Outcome(TrialResult.TimedOut, frame);
                 var tapsDone = solution is not null && solution.Played >= solution.Frames.Count;
                 if (tapsDone && frame >= lastTap + limits.TailFrames) return Outcome(TrialResult.Stuck, frame);
+                // The built-in player has no last tap: it is stuck once it has climbed no higher for a long while.
+                if (solution is null && frame >= _bestFrame + limits.StallFrames) return Outcome(TrialResult.Stuck, frame);
             }
         }
 
@@ -120,7 +123,7 @@ public static class TrialRun
             var canTap = (state == PlayerStates.Corriendo && player.isGrounded) || state is PlayerStates.Agarrado or PlayerStates.Esperando;
             if (canTap && player.Enabled)
             {
-                if (p.Y > _best + HeightStep) _best = p.Y;
+                if (p.Y > _best + HeightStep) (_best, _bestFrame) = (p.Y, frame);
                 if (frame > lastTap && _choices.Count < limits.MaxChoiceFrames) _choices.Add(frame);
             }
 
