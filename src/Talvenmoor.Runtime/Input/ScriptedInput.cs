@@ -12,7 +12,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly Queue<Vector2?> _taps = new();
     private int _backPresses;
-    private readonly Queue<InputBinding> _presses = new();
+    private readonly Queue<(InputBinding Press, KeyModifiers Modifiers)> _presses = new();
     private readonly SortedDictionary<long, Action<ScriptedInput>> _schedule = [];
 
     /// <summary>Called at the start of each frame's sampling; scripts (bots) may queue input from it.</summary>
@@ -23,7 +23,7 @@ public sealed class ScriptedInput : IInputSource
     public void PressBack() => _backPresses++;
 
     /// <summary>Queues a press of a key, mouse button or gamepad button, mapped as the window's devices are.</summary>
-    public void Press(InputBinding input) => _presses.Enqueue(input);
+    public void Press(InputBinding input, KeyModifiers modifiers = KeyModifiers.None) => _presses.Enqueue((input, modifiers));
 
     public void At(long frame, Action<ScriptedInput> action) => _schedule[frame] = action;
 
@@ -47,6 +47,10 @@ public sealed class ScriptedInput : IInputSource
         }
 
         // One press a frame, as fingers give them.
-        if (_presses.Count > 0) InputMapper.Apply(state, engine.Bindings, _presses.Dequeue());
+        if (_presses.Count > 0)
+        {
+            var (press, modifiers) = _presses.Dequeue();
+            InputMapper.Apply(state, engine.Bindings, press, modifiers);
+        }
     }
 }

@@ -51,7 +51,10 @@ public sealed class LevelMap
         BoarLeft, BoarRight, MummyLeft, MummyRight, Seal, Spear, Bomb,
     ];
 
-    private static readonly HashSet<string> Keys = ["title", SpearDelays, BombRadii, BoarSpeed, CarpetSpeed, CarpetTurns];
+    /// <summary>The level's name in reports.</summary>
+    public const string TitleSetting = "title";
+
+    private static readonly HashSet<string> Keys = [TitleSetting, SpearDelays, BombRadii, BoarSpeed, CarpetSpeed, CarpetTurns];
 
     private readonly char[][] _rows;
 
@@ -138,8 +141,9 @@ public sealed class LevelMap
     }
 
     /// <summary>Reads a map; <paramref name="source"/> (the file's path, by default <paramref name="name"/>) starts
-    /// each error's message, which gives the line and column of the fault.</summary>
-    public static LevelMap Parse(string name, string text, string? source = null)
+    /// each error's message, which gives the line and column of the fault. A <paramref name="draft"/> (work in the
+    /// editor) may still lack its start and its goal; every other fault is refused as in a map to play.</summary>
+    public static LevelMap Parse(string name, string text, string? source = null, bool draft = false)
     {
         source ??= name;
         var title = name;
@@ -168,7 +172,7 @@ public sealed class LevelMap
                 var key = line[..colon].Trim();
                 var value = line[(colon + 1)..].Trim();
                 if (!Keys.Contains(key)) throw Error(source, lineNumber, keyColumn, $"unknown key '{key}'");
-                if (key == "title")
+                if (key == TitleSetting)
                 {
                     title = value;
                     continue;
@@ -214,6 +218,8 @@ public sealed class LevelMap
                 if (!IsNumber(item)) throw Error(source, line, column + offset, $"'{key}' holds '{item}', expected a number of 0 or more");
             }
         }
+
+        if (draft) return map;
 
         // Map faults point at their cell: a row counted from the top is a line counted from the first row.
         int LineOf(int row) => firstRowLine + row;
