@@ -57,6 +57,9 @@ public sealed class LevelEditor
 
     public string Message { get; private set; }
 
+    /// <summary>Puts a word of the editor's window in the status line (why a test-play did not start...).</summary>
+    public void Note(string message) => Message = message;
+
     /// <summary>Whether the map differs from the file (a new map is unsaved until written).</summary>
     public bool Dirty => _version != _savedVersion;
 
