@@ -25,6 +25,11 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Queues a press of a key, mouse button or gamepad button, mapped as the window's devices are.</summary>
     public void Press(InputBinding input, KeyModifiers modifiers = KeyModifiers.None) => _presses.Enqueue((input, modifiers));
 
+    /// <summary>Characters typed in the next frame, as a keyboard's layout would make them.</summary>
+    public void Type(string text) => _typed += text;
+
+    private string _typed = "";
+
     public void At(long frame, Action<ScriptedInput> action) => _schedule[frame] = action;
 
     public void Sample(InputState state, Engine engine)
@@ -45,6 +50,9 @@ public sealed class ScriptedInput : IInputSource
             _backPresses--;
             state.BackPressed = true;
         }
+
+        state.Typed += _typed;
+        _typed = "";
 
         // One press a frame, as fingers give them.
         if (_presses.Count > 0)

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Talvenmoor.Game.Content;
+using Talvenmoor.Game.Editor;
+using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Scenes;
+using Talvenmoor.Runtime.Input;
+using Talvenmoor.Tests.Support;
+using Xunit;
+
+namespace Talvenmoor.Tests.Editor;
+
+/// <summary>The editor's scene in the headless host, driven by scripted clicks, keys and typing.</summary>
+public class EditorSceneTests
+{
+    // The climber runs right into the goal: a test-play won without a tap.
+    private const string Runway = """
+        title: Runway
+        map:
+        ############
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #..........#
+        #P......G..#
+        ############
+
+        """;
+
+    /// <summary>An editor run on a file (a new map when no text is given), on a 360x640 screen as the
+    /// window tests' window is.</summary>
+    public sealed class Editing
+    {
+        public Editing(string? text = null)
+        {
+            FilePath = Path.Combine(Directory.CreateTempSubdirectory("talvenmoor-edit-").FullName, "map.txt");
+            if (text is not null) File.WriteAllText(FilePath, text);
+            Harness = new GameHarness(360, 640);
+            Run = EditorRun.Load(FilePath);
+            Run.Install(Harness.Engine);
+            Harness.Engine.LoadSceneNow(EditorScene.BuildIndex);
+            Harness.Frames(1);
+        }
+
+        public GameHarness Harness { get; }
+
+        public EditorRun Run { get; }
+
+        public string FilePath { get; }
+
+        public LevelEditor Model => Run.Editor;
+
+        public MapEditorScreen Screen => Harness.Engine.FindObjectOfType<MapEditorScreen>()!;
+
+        /// <summary>Screen pixels of a map cell's middle, scrolled as the editor is.</summary>
+        public Vector2 Cell(int column, int row) => Screen.Canvas.CanvasToScreen(Screen.CellPoint(column, row) ?? throw new ArgumentException($"cell {column},{row} is not in view"));
+
+        public Vector2 Palette(char letter) => Screen.Canvas.CanvasToScreen(Screen.Palette.Single(p => p.Kind.Letter == letter).Back.RectTransform!.Rect.Center);
+
+        public Vector2 Field(string key) => Screen.Canvas.CanvasToScreen(Screen.Fields.Single(f => f.Key == key).Back.RectTransform!.Rect.Center);
+
+        public void Click(Vector2 at)
+        {
+            Harness.Input.Tap(at);
+            Harness.Frames(2);
+        }
+
+        public void Key(int code, KeyModifiers modifiers = KeyModifiers.None)
+        {
+            Harness.Input.Press(InputBinding.Key(code), modifiers);
+            Harness.Frames(2);
+        }
+
+        public void Type(string text)
+        {
+            Harness.Input.Type(text);
+            Harness.Frames(2);
+        }
+    }
+
+    [Fact]
+    public void The_editor_is_the_authoring_scene_where_the_level_controller_stands_down_and_its_palette_holds_every_kind()
+    {
+        var e = new Editing();
+
+        Assert.Equal("Creacion niveles", e.Harness.Engine.ActiveScene!.Name);
+        Assert.False(e.Harness.Gm.Enabled);
+        Assert.Equal(typeof(LevelMap).GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(char)).Select(f => (char)f.GetRawConstantValue()!).Order(),
+            e.Screen.Palette.Select(p => p.Kind.Letter).Order());
+        // A new map opens at its foot, where a climb starts.
+        Assert.Equal(e.Model.Map.Height - e.Screen.View.VisibleRows, e.Screen.ScrollTop);
+    }
+
+    [Fact]
+    public void Clicks_on_the_palette_and_the_map_paint_and_the_control_keys_undo_redo_and_save_the_file()
+    {
+        var e = new Editing();
+        var foot = e.Model.Map.Height - 2;
+
+        e.Click(e.Palette(LevelMap.PlayerStart));
+        e.Click(e.Cell(2, foot));
+        // The number keys choose too: 4 is the goal.
+        e.Type("4");
+        e.Click(e.Cell(9, foot));
+        e.Type("o");
+        e.Click(e.Cell(5, foot - 3));
+        Assert.Equal((LevelMap.PlayerStart, LevelMap.Goal, LevelMap.Coin), (e.Model.Map[2, foot], e.Model.Map[9, foot], e.Model.Map[5, foot - 3]));
+
+        e.Key('Z', KeyModifiers.Control);
+        Assert.Equal(LevelMap.Empty, e.Model.Map[5, foot - 3]);
+        e.Key('Z', KeyModifiers.Control | KeyModifiers.Shift);
+        Assert.Equal(LevelMap.Coin, e.Model.Map[5, foot - 3]);
+        e.Key('Z', KeyModifiers.Control);
+        e.Key('Y', KeyModifiers.Control);
+        Assert.Equal(3, e.Model.UndoDepth);
+        // Z alone is no shortcut.
+        e.Key('Z');
+        Assert.Equal(LevelMap.Coin, e.Model.Map[5, foot - 3]);
+
+        e.Key('S', KeyModifiers.Control);
+
+        Assert.False(e.Model.Dirty);
+        var saved = LevelMap.Parse("map", File.ReadAllText(e.FilePath));
+        Assert.Equal([(2, foot)], saved.Find(LevelMap.PlayerStart));
+        Assert.Equal([(9, foot)], saved.Find(LevelMap.Goal));
+        Assert.Equal([(5, foot - 3)], saved.Find(LevelMap.Coin));
+        Assert.Equal(LevelEditor.Open(e.FilePath).Map.ToText(), e.Model.Map.ToText());
+    }
+
+    [Fact]
+    public void Settings_are_typed_into_the_panel_a_refused_value_stays_to_be_mended_and_the_yes_no_setting_turns_round_on_a_click()
+    {
+        var e = new Editing(Runway);
+
+        e.Click(e.Field(LevelMap.BoarSpeed));
+        e.Type("fast");
+        e.Key(Keys.Enter);
+        Assert.Equal(LevelMap.BoarSpeed, e.Screen.EditingKey);
+        Assert.Equal("'boar-speed' holds 'fast', expected a number of 0 or more.", e.Model.Message);
+        for (var i = 0; i < 4; i++) e.Key(Keys.Backspace);
+        e.Type("2.5");
+        e.Key(Keys.Enter);
+        Assert.Null(e.Screen.EditingKey);
+        Assert.Equal("2.5", e.Model.Map.Setting(LevelMap.BoarSpeed));
+
+        // Escape leaves a field as it was.
+        e.Click(e.Field(LevelMap.TitleSetting));
+        e.Type(" two");
+        e.Key(Keys.Escape);
+        Assert.Equal("Runway", e.Model.Map.Setting(LevelMap.TitleSetting));
+
+        var turns = new List<string?>();
+        for (var i = 0; i < 3; i++)
+        {
+            e.Click(e.Field(LevelMap.CarpetTurns));
+            turns.Add(e.Model.Map.Setting(LevelMap.CarpetTurns));
+        }
+
+        Assert.Equal(["yes", "no", null], turns);
+    }
+
+    [Fact]
+    public void F5_test_plays_the_map_with_its_unsaved_edits_and_the_win_brings_back_the_editor_where_it_was()
+    {
+        var e = new Editing(Runway);
+        e.Key(Keys.PageUp);
+        var scroll = e.Screen.ScrollTop;
+        Assert.True(scroll < e.Screen.View.MaxScroll(e.Model.Map), "PageUp scrolled");
+        var row = scroll + 1;
+        e.Type("o");
+        e.Click(e.Cell(5, row));
+        Assert.True(e.Model.Dirty);
+
+        e.Key(MapEditorScreen.PlayKey);
+
+        Assert.Equal(LevelScene.BuildIndex, e.Harness.Engine.ActiveScene!.BuildIndex);
+        Assert.Equal(EditorRun.Testing, e.Run.Mode);
+        // The coin painted a moment ago is in the level played, and nothing was written to the file.
+        Assert.Equal(1, e.Harness.Gm.MaxCoins);
+        Assert.Equal(Runway, File.ReadAllText(e.FilePath));
+        e.Harness.StartPlay();
+        e.Harness.Until(() => e.Harness.Engine.ActiveScene!.Name == EditorScene.Name, maxSeconds: 15, what: "the editor to come back");
+        e.Harness.Frames(1);
+
+        Assert.Equal(("won", EditorRun.Editing, 1), (e.Run.LastTestResult, e.Run.Mode, e.Run.TestPlays));
+        Assert.Equal(scroll, e.Screen.ScrollTop);
+        Assert.Equal(1, e.Model.UndoDepth);
+        Assert.True(e.Model.Dirty);
+        Assert.Null(e.Harness.Engine.Find(TestPlayWatch.ObjectName));
+        // The run's profile kept nothing of the test-play.
+        Assert.False(GameManager.FromDeath);
+        e.Key('Z', KeyModifiers.Control);
+        Assert.Equal(LevelMap.Empty, e.Model.Map[5, row]);
+    }
+
+    [Fact]
+    public void Leaving_a_test_play_by_the_pause_menu_comes_back_to_the_editor()
+    {
+        var e = new Editing(Runway);
+        e.Key(MapEditorScreen.PlayKey);
+        e.Harness.StartPlay();
+
+        e.Harness.Gm.ReturnToMainMenu();
+        e.Harness.Until(() => e.Harness.Engine.ActiveScene!.Name == EditorScene.Name, what: "the editor to come back");
+
+        Assert.Equal(("left", EditorRun.Editing), (e.Run.LastTestResult, e.Run.Mode));
+    }
+
+    [Fact]
+    public void F5_on_a_map_the_game_would_refuse_says_why_and_stays_in_the_editor()
+    {
+        var e = new Editing();
+
+        e.Key(MapEditorScreen.PlayKey);
+
+        Assert.Equal(EditorScene.Name, e.Harness.Engine.ActiveScene!.Name);
+        Assert.Equal("Cannot play yet: needs exactly one player start 'P', found none.", e.Model.Message);
+        Assert.Equal(0, e.Run.TestPlays);
+    }
+
+    [Fact]
+    public void Escape_quits_only_once_everything_is_saved()
+    {
+        var e = new Editing(Runway);
+        e.Type("o");
+        e.Click(e.Cell(5, e.Model.Map.Height - 2));
+
+        e.Key(Keys.Escape);
+        Assert.False(e.Harness.Engine.QuitRequested);
+        Assert.StartsWith("Unsaved changes", e.Model.Message);
+
+        e.Key('S', KeyModifiers.Control);
+        e.Key(Keys.Escape);
+        Assert.True(e.Harness.Engine.QuitRequested);
+    }
+}
