@@ -19,6 +19,10 @@ public sealed class MapEditorScreen : Component
 
     public const int WheelRows = 2;
 
+    /// <summary>Frames the left button must be seen up before a stroke ends: a press can be counted a poll before the
+    /// window shows the button down, and a drag begun so must not end at once.</summary>
+    public const int StrokeEndFrames = 2;
+
     public static readonly Color PaletteIdle = new(0.16f, 0.18f, 0.3f, 0.95f);
     public static readonly Color PaletteChosen = new(0.95f, 0.75f, 0.2f, 1f);
     public static readonly Color FieldIdle = new(0.12f, 0.14f, 0.24f, 0.95f);
@@ -61,6 +65,8 @@ public sealed class MapEditorScreen : Component
 
     private string _typing = "";
     private bool _painting;
+    private int _upFrames;
+    private int _rightUpFrames;
     private bool _erasing;
     private (int Column, int Row)? _cursor;
 
@@ -83,18 +89,20 @@ public sealed class MapEditorScreen : Component
 
         if (input.PointerPressed) Press(point);
         if (_painting && _cursor is { } cell && !FillTool) Editor.StrokeTo(cell.Column, cell.Row, Editor.Chosen);
-        if (_painting && !input.PointerHeld) EndStroke();
+        _upFrames = input.PointerHeld || input.PrimaryDown ? 0 : _upFrames + 1;
+        if (_painting && _upFrames >= StrokeEndFrames) EndStroke();
 
         // The right button paints air: a click (its press) or a drag (held).
         var rightPressed = input.Press is { Device: InputDevice.Mouse, Code: MouseButtons.Right };
-        if ((rightPressed || input.SecondaryHeld) && !_painting && _cursor is { } under)
+        _rightUpFrames = rightPressed || input.SecondaryHeld ? 0 : _rightUpFrames + 1;
+        if ((rightPressed || input.SecondaryHeld) && !_painting && !_erasing)
         {
-            if (!_erasing) Editor.BeginStroke();
+            Editor.BeginStroke();
             _erasing = true;
-            Editor.StrokeTo(under.Column, under.Row, CellKind.Of(Content.LevelMap.Empty)!);
         }
 
-        if (_erasing && !input.SecondaryHeld)
+        if (_erasing && _cursor is { } under) Editor.StrokeTo(under.Column, under.Row, CellKind.Of(Content.LevelMap.Empty)!);
+        if (_erasing && _rightUpFrames >= StrokeEndFrames)
         {
             Editor.EndStroke();
             _erasing = false;
@@ -138,6 +146,7 @@ public sealed class MapEditorScreen : Component
 
         Editor.BeginStroke();
         _painting = true;
+        _upFrames = 0;
     }
 
     private void EndStroke()

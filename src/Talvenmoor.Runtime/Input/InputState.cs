@@ -35,6 +35,10 @@ public sealed class InputState
     /// <summary>The modifier keys held when <see cref="Press"/> went down.</summary>
     public KeyModifiers PressModifiers { get; set; }
 
+    /// <summary>The primary pointer is down as the device reports it now. Unlike <see cref="PointerHeld"/> it is not
+    /// tied to a counted press: a press can be counted a poll before the device shows it down.</summary>
+    public bool PrimaryDown { get; set; }
+
     /// <summary>The secondary pointer (the right mouse button) is down.</summary>
     public bool SecondaryHeld { get; set; }
 
@@ -54,6 +58,7 @@ public sealed class InputState
         Navigate = NavigateDirection.None;
         Press = default;
         PressModifiers = KeyModifiers.None;
+        PrimaryDown = false;
         SecondaryHeld = false;
         Wheel = 0f;
         Typed = "";

@@ -211,6 +211,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
             InputMapper.Apply(state, engine.Bindings, press, modifiers);
         }
 
+        state.PrimaryDown = Rl.IsMouseButtonDown(MouseButton.Left) || touchDown;
         state.SecondaryHeld = Rl.IsMouseButtonDown(MouseButton.Right);
         state.Wheel = Rl.GetMouseWheelMove();
         state.Typed = _typed.ToString();

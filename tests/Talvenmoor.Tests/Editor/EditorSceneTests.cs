@@ -1,4 +1,3 @@
-using System.Numerics;
 using Talvenmoor.Game.Content;
 using Talvenmoor.Game.Editor;
 using Talvenmoor.Game.Level;
@@ -12,93 +11,10 @@ namespace Talvenmoor.Tests.Editor;
 /// <summary>The editor's scene in the headless host, driven by scripted clicks, keys and typing.</summary>
 public class EditorSceneTests
 {
-    // The climber runs right into the goal: a test-play won without a tap.
-    private const string Runway = """
-        title: Runway
-        map:
-        ############
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #..........#
-        #P......G..#
-        ############
-
-        """;
-
-    /// <summary>An editor run on a file (a new map when no text is given), on a 360x640 screen as the
-    /// window tests' window is.</summary>
-    public sealed class Editing
-    {
-        public Editing(string? text = null)
-        {
-            FilePath = Path.Combine(Directory.CreateTempSubdirectory("talvenmoor-edit-").FullName, "map.txt");
-            if (text is not null) File.WriteAllText(FilePath, text);
-            Harness = new GameHarness(360, 640);
-            Run = EditorRun.Load(FilePath);
-            Run.Install(Harness.Engine);
-            Harness.Engine.LoadSceneNow(EditorScene.BuildIndex);
-            Harness.Frames(1);
-        }
-
-        public GameHarness Harness { get; }
-
-        public EditorRun Run { get; }
-
-        public string FilePath { get; }
-
-        public LevelEditor Model => Run.Editor;
-
-        public MapEditorScreen Screen => Harness.Engine.FindObjectOfType<MapEditorScreen>()!;
-
-        /// <summary>Screen pixels of a map cell's middle, scrolled as the editor is.</summary>
-        public Vector2 Cell(int column, int row) => Screen.Canvas.CanvasToScreen(Screen.CellPoint(column, row) ?? throw new ArgumentException($"cell {column},{row} is not in view"));
-
-        public Vector2 Palette(char letter) => Screen.Canvas.CanvasToScreen(Screen.Palette.Single(p => p.Kind.Letter == letter).Back.RectTransform!.Rect.Center);
-
-        public Vector2 Field(string key) => Screen.Canvas.CanvasToScreen(Screen.Fields.Single(f => f.Key == key).Back.RectTransform!.Rect.Center);
-
-        public void Click(Vector2 at)
-        {
-            Harness.Input.Tap(at);
-            Harness.Frames(2);
-        }
-
-        public void Key(int code, KeyModifiers modifiers = KeyModifiers.None)
-        {
-            Harness.Input.Press(InputBinding.Key(code), modifiers);
-            Harness.Frames(2);
-        }
-
-        public void Type(string text)
-        {
-            Harness.Input.Type(text);
-            Harness.Frames(2);
-        }
-    }
-
     [Fact]
     public void The_editor_is_the_authoring_scene_where_the_level_controller_stands_down_and_its_palette_holds_every_kind()
     {
-        var e = new Editing();
+        var e = new EditorHarness();
 
         Assert.Equal("Creacion niveles", e.Harness.Engine.ActiveScene!.Name);
         Assert.False(e.Harness.Gm.Enabled);
@@ -111,7 +27,7 @@ public class EditorSceneTests
     [Fact]
     public void Clicks_on_the_palette_and_the_map_paint_and_the_control_keys_undo_redo_and_save_the_file()
     {
-        var e = new Editing();
+        var e = new EditorHarness();
         var foot = e.Model.Map.Height - 2;
 
         e.Click(e.Palette(LevelMap.PlayerStart));
@@ -147,7 +63,7 @@ public class EditorSceneTests
     [Fact]
     public void Settings_are_typed_into_the_panel_a_refused_value_stays_to_be_mended_and_the_yes_no_setting_turns_round_on_a_click()
     {
-        var e = new Editing(Runway);
+        var e = new EditorHarness(EditorHarness.Runway);
 
         e.Click(e.Field(LevelMap.BoarSpeed));
         e.Type("fast");
@@ -179,7 +95,7 @@ public class EditorSceneTests
     [Fact]
     public void F5_test_plays_the_map_with_its_unsaved_edits_and_the_win_brings_back_the_editor_where_it_was()
     {
-        var e = new Editing(Runway);
+        var e = new EditorHarness(EditorHarness.Runway);
         e.Key(Keys.PageUp);
         var scroll = e.Screen.ScrollTop;
         Assert.True(scroll < e.Screen.View.MaxScroll(e.Model.Map), "PageUp scrolled");
@@ -194,7 +110,7 @@ public class EditorSceneTests
         Assert.Equal(EditorRun.Testing, e.Run.Mode);
         // The coin painted a moment ago is in the level played, and nothing was written to the file.
         Assert.Equal(1, e.Harness.Gm.MaxCoins);
-        Assert.Equal(Runway, File.ReadAllText(e.FilePath));
+        Assert.Equal(EditorHarness.Runway, File.ReadAllText(e.FilePath));
         e.Harness.StartPlay();
         e.Harness.Until(() => e.Harness.Engine.ActiveScene!.Name == EditorScene.Name, maxSeconds: 15, what: "the editor to come back");
         e.Harness.Frames(1);
@@ -213,7 +129,7 @@ public class EditorSceneTests
     [Fact]
     public void Leaving_a_test_play_by_the_pause_menu_comes_back_to_the_editor()
     {
-        var e = new Editing(Runway);
+        var e = new EditorHarness(EditorHarness.Runway);
         e.Key(MapEditorScreen.PlayKey);
         e.Harness.StartPlay();
 
@@ -226,7 +142,7 @@ public class EditorSceneTests
     [Fact]
     public void F5_on_a_map_the_game_would_refuse_says_why_and_stays_in_the_editor()
     {
-        var e = new Editing();
+        var e = new EditorHarness();
 
         e.Key(MapEditorScreen.PlayKey);
 
@@ -238,7 +154,7 @@ public class EditorSceneTests
     [Fact]
     public void Escape_quits_only_once_everything_is_saved()
     {
-        var e = new Editing(Runway);
+        var e = new EditorHarness(EditorHarness.Runway);
         e.Type("o");
         e.Click(e.Cell(5, e.Model.Map.Height - 2));
 
