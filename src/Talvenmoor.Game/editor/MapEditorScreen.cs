@@ -1,4 +1,5 @@
 using System.Numerics;
+using Talvenmoor.Game.Scenes;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Input;
 using Talvenmoor.Runtime.Rendering;
@@ -72,14 +73,26 @@ public sealed class MapEditorScreen : Component
 
     public int ScrollTop => Run.ScrollTop ?? 0;
 
+    private Vector2 _builtFor;
+
     protected override void Start()
     {
-        Run.ScrollTop ??= View.MaxScroll(Editor.Map);
+        _builtFor = Canvas.Size;
+        Run.ScrollTop = Math.Clamp(Run.ScrollTop ?? View.MaxScroll(Editor.Map), 0, View.MaxScroll(Editor.Map));
         Show();
     }
 
     protected override void Update()
     {
+        // The screen took another shape (the window was resized): the scene is laid out again for it; all that
+        // matters is in the run, so nothing is lost but a stroke in progress.
+        if (Canvas.Size != _builtFor)
+        {
+            if (_painting || _erasing) Editor.EndStroke();
+            Engine.LoadScene(EditorScene.BuildIndex);
+            return;
+        }
+
         var input = Engine.Input;
         var point = Canvas.ScreenToCanvas(input.PointerPosition);
         _cursor = View.CellAt(point, Editor.Map, ScrollTop);

@@ -140,6 +140,45 @@ public class EditorSceneTests
     }
 
     [Fact]
+    public void A_death_in_a_test_play_comes_back_to_the_editor_and_the_next_test_play_starts_with_its_title()
+    {
+        var e = new EditorHarness(EditorHarness.Runway);
+        e.Key(MapEditorScreen.PlayKey);
+        e.Harness.StartPlay();
+
+        e.Harness.Gm.PlayerDead();
+        e.Harness.Frames(2);
+
+        Assert.Equal(EditorScene.Name, e.Harness.Engine.ActiveScene!.Name);
+        Assert.Equal(("died", EditorRun.Editing), (e.Run.LastTestResult, e.Run.Mode));
+        e.Key(MapEditorScreen.PlayKey);
+        Assert.False(e.Harness.Gm.TitleSkipped);
+        Assert.Equal(2, e.Run.TestPlays);
+    }
+
+    [Fact]
+    public void A_screen_of_another_shape_lays_the_editor_out_again_and_keeps_the_map_its_history_and_its_place()
+    {
+        var e = new EditorHarness(EditorHarness.Runway);
+        e.Type("o");
+        e.Click(e.Cell(5, e.Model.Map.Height - 3));
+        e.Key(Keys.Up);
+        var (scroll, before) = (e.Screen.ScrollTop, e.Screen);
+
+        e.Harness.Engine.Screen.Height = 780;
+        e.Harness.Frames(2);
+
+        Assert.NotSame(before, e.Screen);
+        var top = e.Screen.Canvas.Size.Y;
+        Assert.Equal(1560f, top);
+        // The status line went to the new top, and the taller view shows more rows (so the foot is nearer).
+        Assert.InRange(e.Screen.Status[0].RectTransform!.Rect.Max.Y, top - 1f, top + 1f);
+        Assert.True(e.Screen.View.VisibleRows > before.View.VisibleRows);
+        Assert.Equal(Math.Min(scroll, e.Screen.View.MaxScroll(e.Model.Map)), e.Screen.ScrollTop);
+        Assert.Equal((1, LevelMap.Coin), (e.Model.UndoDepth, e.Model.Map[5, e.Model.Map.Height - 3]));
+    }
+
+    [Fact]
     public void F5_on_a_map_the_game_would_refuse_says_why_and_stays_in_the_editor()
     {
         var e = new EditorHarness();
