@@ -111,9 +111,6 @@ public sealed class MapDocument
 
     public MapDocument Clone() => new([.. _rows.Select(r => (char[])r.Clone())], [.. _header]);
 
-    /// <summary>Whether the two hold the same cells and the same lines.</summary>
-    public bool SameAs(MapDocument other) => ToText() == other.ToText();
-
     /// <summary>A row at <paramref name="at"/> (0 to the height): air, but for wall between two walls, so that a
     /// room's sides (and a row put in a wall) stay whole.</summary>
     public void InsertRow(int at)

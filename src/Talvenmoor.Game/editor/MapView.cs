@@ -18,6 +18,7 @@ public sealed class MapView
 
     private sealed record Slot(Image Tile, Image Piece, Text Letter);
 
+    private readonly Image _sky;
     private readonly GameObject _cells;
     private readonly Image _cursor;
     private readonly WorldLook _look;
@@ -33,7 +34,7 @@ public sealed class MapView
         Area = area;
         _look = look;
         _art = art;
-        Place(parent.CreateChild("Sky"), area).AddComponent(new Image { Color = look.Background, RaycastTarget = false });
+        _sky = Place(parent.CreateChild("Sky"), area).AddComponent(new Image { Color = look.Background, RaycastTarget = false });
         // The cells are placed in canvas units, so their holder spans the canvas.
         _cells = parent.CreateChild("Cells");
         _cells.AddComponent(new RectTransform().Stretch());
@@ -98,6 +99,11 @@ public sealed class MapView
                 s.Letter.Value = CellPicture.ShowsLetter(letter) ? letter.ToString() : "";
             }
         }
+
+        // The sky behind the map only: below a short map's foot the view is empty.
+        var shown = Math.Clamp(map.Height - scrollTop, 0, _rows);
+        var foot = CellMin(0, shown - 1, _columns);
+        SetRect(_sky, (foot, new Vector2(_columns * Cell, shown * Cell)));
 
         var framed = cursor is { } at && at.Row >= scrollTop && at.Row < scrollTop + _rows;
         _cursor.Color = framed ? new Color(1f, 1f, 1f, 0.35f) : Color.Clear;

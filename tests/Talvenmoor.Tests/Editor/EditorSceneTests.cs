@@ -120,8 +120,9 @@ public class EditorSceneTests
         Assert.Equal(1, e.Model.UndoDepth);
         Assert.True(e.Model.Dirty);
         Assert.Null(e.Harness.Engine.Find(TestPlayWatch.ObjectName));
-        // The run's profile kept nothing of the test-play.
         Assert.False(GameManager.FromDeath);
+        // The win took the coin and cleared level 1 in memory; none of it reached the saved game.
+        Assert.Empty(e.Harness.Services.Commits);
         e.Key('Z', KeyModifiers.Control);
         Assert.Equal(LevelMap.Empty, e.Model.Map[5, row]);
     }

@@ -42,5 +42,8 @@ public class EditorWindowTests
         // Saved after coming back: the coin painted before the test-play is in the file.
         var saved = LevelMap.Parse("runway", File.ReadAllText(EditorWindow.RunwayMap));
         Assert.Equal([(5, coinRow)], saved.Find(LevelMap.Coin));
+        // The won test-play wrote no saved game.
+        var saves = Path.Combine(WindowRuns.Get("editor-test-play").DataDir, "saves");
+        Assert.Empty(Directory.Exists(saves) ? Directory.GetFiles(saves, "*", SearchOption.AllDirectories) : []);
     }
 }
