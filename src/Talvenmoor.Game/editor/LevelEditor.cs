@@ -149,6 +149,32 @@ public sealed class LevelEditor
         return count;
     }
 
+    /// <summary>Paints every cell of the rectangle between two corner cells (in either order; the parts outside the
+    /// map are left out) with a kind, as one undo step. How many cells changed.</summary>
+    public int Rectangle(int column0, int row0, int column1, int row1, CellKind kind)
+    {
+        var (c0, c1) = (Math.Max(0, Math.Min(column0, column1)), Math.Min(Map.Width - 1, Math.Max(column0, column1)));
+        var (r0, r1) = (Math.Max(0, Math.Min(row0, row1)), Math.Min(Map.Height - 1, Math.Max(row0, row1)));
+        // A start is one cell: a rectangle of them would be a map the game refuses.
+        if (kind.Letter == LevelMap.PlayerStart) return Paint(column1, row1, kind) ? 1 : 0;
+        var count = 0;
+        for (var r = r0; r <= r1; r++)
+        {
+            for (var c = c0; c <= c1; c++) count += Map[c, r] == kind.Letter ? 0 : 1;
+        }
+
+        if (count == 0) return 0;
+        Change(m =>
+        {
+            for (var r = r0; r <= r1; r++)
+            {
+                for (var c = c0; c <= c1; c++) m[c, r] = kind.Letter;
+            }
+        });
+        Message = $"Painted {count} cells of {kind.Name} in a rectangle.";
+        return count;
+    }
+
     /// <summary>Adds a row of air at the top or the bottom. A room's ceiling or floor (a row of wall at that edge)
     /// stays at the edge: the row goes just inside it.</summary>
     public void AddRow(bool top)

@@ -94,7 +94,7 @@ public sealed class MapDocument
                 : new HeaderLine(line, line[..colon].Trim(), line[(colon + 1)..].Trim()));
         }
 
-        // Blank lines just before "map:" are the file's layout, not the author's words; one is written back.
+        // Blank lines just before "map:" are the file's layout, not the author's words: "map:" follows the last line.
         while (header.Count > 0 && header[^1] is { Key: null, Text.Length: 0 }) header.RemoveAt(header.Count - 1);
         return new MapDocument(rows, header);
     }

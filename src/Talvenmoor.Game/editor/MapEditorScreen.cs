@@ -29,16 +29,18 @@ public sealed class MapEditorScreen : Component
     public static readonly Color FieldIdle = new(0.12f, 0.14f, 0.24f, 0.95f);
     public static readonly Color FieldEditing = new(0.3f, 0.36f, 0.62f, 1f);
 
-    /// <summary>The toolbar: its labels and what each does.</summary>
-    public static readonly IReadOnlyList<(string Label, Action<MapEditorScreen> Act)> Tools =
+    /// <summary>The toolbar: each button's label, what it does, and for a tool, the tool it turns on (a second
+    /// click goes back to painting).</summary>
+    public static readonly IReadOnlyList<(string Label, Action<MapEditorScreen> Act, EditorTool? Tool)> Tools =
     [
-        ("+top", s => s.Editor.AddRow(top: true)),
-        ("-top", s => s.Editor.RemoveRow(top: true)),
-        ("+foot", s => s.Editor.AddRow(top: false)),
-        ("-foot", s => s.Editor.RemoveRow(top: false)),
-        ("+col", s => s.Editor.AddColumn(left: false)),
-        ("-col", s => s.Editor.RemoveColumn(left: false)),
-        ("fill", s => s.FillTool = !s.FillTool),
+        ("+top", s => s.Editor.AddRow(top: true), null),
+        ("-top", s => s.Editor.RemoveRow(top: true), null),
+        ("+foot", s => s.Editor.AddRow(top: false), null),
+        ("-foot", s => s.Editor.RemoveRow(top: false), null),
+        ("+col", s => s.Editor.AddColumn(left: false), null),
+        ("-col", s => s.Editor.RemoveColumn(left: false), null),
+        ("fill", s => s.Toggle(EditorTool.Fill), EditorTool.Fill),
+        ("rect", s => s.Toggle(EditorTool.Rectangle), EditorTool.Rectangle),
     ];
 
     public required EditorRun Run { get; init; }
@@ -58,8 +60,10 @@ public sealed class MapEditorScreen : Component
 
     private LevelEditor Editor => Run.Editor;
 
-    /// <summary>Whether a click fills the area of like cells instead of painting.</summary>
-    public bool FillTool { get; private set; }
+    /// <summary>What a click or a drag of the left button does on the map.</summary>
+    public EditorTool Tool { get; private set; }
+
+    private void Toggle(EditorTool tool) => Tool = Tool == tool ? EditorTool.Paint : tool;
 
     /// <summary>The setting being typed into, and what has been typed.</summary>
     public string? EditingKey { get; private set; }
@@ -70,6 +74,10 @@ public sealed class MapEditorScreen : Component
     private int _rightUpFrames;
     private bool _erasing;
     private (int Column, int Row)? _cursor;
+
+    // The rectangle tool's first corner, while its drag lasts.
+    private (int Column, int Row)? _corner;
+    private (int Column, int Row)? _lastCell;
 
     public int ScrollTop => Run.ScrollTop ?? 0;
 
@@ -96,12 +104,13 @@ public sealed class MapEditorScreen : Component
         var input = Engine.Input;
         var point = Canvas.ScreenToCanvas(input.PointerPosition);
         _cursor = View.CellAt(point, Editor.Map, ScrollTop);
+        if (_cursor is not null) _lastCell = _cursor;
 
         if (EditingKey is not null) Type(input);
         else ReadKeys(input);
 
         if (input.PointerPressed) Press(point);
-        if (_painting && _cursor is { } cell && !FillTool) Editor.StrokeTo(cell.Column, cell.Row, Editor.Chosen);
+        if (_painting && _cursor is { } cell && Tool == EditorTool.Paint) Editor.StrokeTo(cell.Column, cell.Row, Editor.Chosen);
         _upFrames = input.PointerHeld || input.PrimaryDown ? 0 : _upFrames + 1;
         if (_painting && _upFrames >= StrokeEndFrames) EndStroke();
 
@@ -151,10 +160,16 @@ public sealed class MapEditorScreen : Component
         }
 
         if (_cursor is not { } cell) return;
-        if (FillTool)
+        switch (Tool)
         {
-            Editor.Fill(cell.Column, cell.Row, Editor.Chosen);
-            return;
+            case EditorTool.Fill:
+                Editor.Fill(cell.Column, cell.Row, Editor.Chosen);
+                return;
+            case EditorTool.Rectangle:
+                _corner = cell;
+                _painting = true;
+                _upFrames = 0;
+                return;
         }
 
         Editor.BeginStroke();
@@ -164,6 +179,9 @@ public sealed class MapEditorScreen : Component
 
     private void EndStroke()
     {
+        // The rectangle is painted when the drag ends, from its first corner to the cell last under the pointer.
+        if (_corner is { } from && _lastCell is { } to) Editor.Rectangle(from.Column, from.Row, to.Column, to.Row, Editor.Chosen);
+        _corner = null;
         Editor.EndStroke();
         _painting = false;
     }
@@ -294,11 +312,11 @@ public sealed class MapEditorScreen : Component
 
     private void Show()
     {
-        View.Show(Editor.Map, ScrollTop, _cursor);
+        View.Show(Editor.Map, ScrollTop, _cursor, _corner is { } from && _lastCell is { } to ? (from, to) : null);
         var name = Path.GetFileName(Editor.Path);
         Status[0].Value = $"{name}  {(Editor.Dirty ? "unsaved" : "saved")}  {Editor.Map.Width}x{Editor.Map.Height}";
         var at = _cursor is { } c ? $"cell {c.Column},{c.Row} '{Editor.Map[c.Column, c.Row]}'" : "cell -";
-        Status[1].Value = $"{at}  {(FillTool ? "fill" : "paint")} '{Editor.Chosen.Letter}' {Editor.Chosen.Name}";
+        Status[1].Value = $"{at}  {Tool.ToString().ToLowerInvariant()} '{Editor.Chosen.Letter}' {Editor.Chosen.Name}";
         Status[2].Value = Editor.Message;
         foreach (var (kind, back) in Palette) back.Color = kind == Editor.Chosen ? PaletteChosen : PaletteIdle;
         foreach (var (key, back, label) in Fields)
@@ -310,7 +328,7 @@ public sealed class MapEditorScreen : Component
 
         for (var i = 0; i < ToolButtons.Count; i++)
         {
-            var on = Tools[i].Label == "fill" && FillTool;
+            var on = Tools[i].Tool is { } tool && tool == Tool;
             ToolButtons[i].Back.Color = on ? PaletteChosen : FieldIdle;
         }
     }

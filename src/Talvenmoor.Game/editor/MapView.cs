@@ -75,8 +75,9 @@ public sealed class MapView
         return map.Contains(column, row) && row - scrollTop < _rows ? (column, row) : null;
     }
 
-    /// <summary>Shows the map from <paramref name="scrollTop"/> down, and frames <paramref name="cursor"/>.</summary>
-    public void Show(MapDocument map, int scrollTop, (int Column, int Row)? cursor)
+    /// <summary>Shows the map from <paramref name="scrollTop"/> down, and frames <paramref name="cursor"/>, or the
+    /// rectangle between two corner cells while one is being drawn.</summary>
+    public void Show(MapDocument map, int scrollTop, (int Column, int Row)? cursor, ((int Column, int Row) From, (int Column, int Row) To)? span = null)
     {
         var (cell, rows) = Layout(map);
         if (cell != Cell || rows != _rows || map.Width != _columns) Rebuild(cell, rows, map.Width);
@@ -105,9 +106,13 @@ public sealed class MapView
         var foot = CellMin(0, shown - 1, _columns);
         SetRect(_sky, (foot, new Vector2(_columns * Cell, shown * Cell)));
 
-        var framed = cursor is { } at && at.Row >= scrollTop && at.Row < scrollTop + _rows;
+        var (from, to) = span ?? (cursor is { } at ? (at, at) : ((0, -1), (0, -1)));
+        var (c0, c1) = (Math.Min(from.Column, to.Column), Math.Max(from.Column, to.Column));
+        // Rows of the frame clipped to the view; nothing to frame when none of it shows.
+        var (r0, r1) = (Math.Max(Math.Min(from.Row, to.Row), scrollTop), Math.Min(Math.Max(from.Row, to.Row), scrollTop + _rows - 1));
+        var framed = (span is not null || cursor is not null) && r0 <= r1;
         _cursor.Color = framed ? new Color(1f, 1f, 1f, 0.35f) : Color.Clear;
-        if (framed) SetRect(_cursor, (CellMin(cursor!.Value.Column, cursor.Value.Row - scrollTop, _columns), new Vector2(Cell)));
+        if (framed) SetRect(_cursor, (CellMin(c0, r1 - scrollTop, _columns), new Vector2((c1 - c0 + 1) * Cell, (r1 - r0 + 1) * Cell)));
     }
 
     private void Rebuild(float cell, int rows, int columns)

@@ -61,6 +61,36 @@ public class EditorSceneTests
     }
 
     [Fact]
+    public void A_drag_paints_a_stroke_as_one_step_and_the_toolbar_tools_fill_a_room_and_paint_a_rectangle()
+    {
+        var e = new EditorHarness(EditorHarness.Runway);
+        var row = e.Model.Map.Height - 5;
+        e.Type("=");
+
+        // A drag that jumps cells: the line between is painted too, and it is one undo step.
+        e.Drag(e.Cell(1, row), e.Cell(4, row), e.Cell(6, row));
+        Assert.Equal("#======....#", RowOf(e, row));
+        Assert.Equal(1, e.Model.UndoDepth);
+
+        e.Click(e.Tool("rect"));
+        e.Type("^");
+        e.Drag(e.Cell(9, row - 1), e.Cell(7, row - 2), e.Cell(8, row - 3));
+        Assert.Equal(["#.......^^.#", "#.......^^.#", "#.......^^.#", "#======....#"], [.. Enumerable.Range(row - 3, 4).Select(r => RowOf(e, r))]);
+        Assert.Equal(EditorTool.Rectangle, e.Screen.Tool);
+
+        e.Click(e.Tool("fill"));
+        e.Type("o");
+        e.Click(e.Cell(10, row));
+        Assert.Equal("#======oooo#", RowOf(e, row));
+        Assert.Equal(3, e.Model.UndoDepth);
+        // A second click on a tool goes back to painting.
+        e.Click(e.Tool("fill"));
+        Assert.Equal(EditorTool.Paint, e.Screen.Tool);
+    }
+
+    private static string RowOf(EditorHarness e, int row) => new([.. Enumerable.Range(0, e.Model.Map.Width).Select(c => e.Model.Map[c, row])]);
+
+    [Fact]
     public void Settings_are_typed_into_the_panel_a_refused_value_stays_to_be_mended_and_the_yes_no_setting_turns_round_on_a_click()
     {
         var e = new EditorHarness(EditorHarness.Runway);

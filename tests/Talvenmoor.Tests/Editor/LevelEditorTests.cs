@@ -65,6 +65,7 @@ public class LevelEditorTests
         },
         { "painting the start moves it", e => e.Paint(4, 1, Start), ["#######", "#...P.#", "#....G#", "#######"] },
         { "fill the air around a cell", e => e.Fill(1, 1, Floor), ["#######", "#=====#", "#=P==G#", "#######"] },
+        { "a rectangle from corner to corner, given in either order", e => e.Rectangle(4, 2, 3, 1, Floor), ["#######", "#..==.#", "#.P==G#", "#######"] },
         { "a row at the top goes under the ceiling", e => e.AddRow(top: true), ["#######", "#.....#", "#.....#", "#.P..G#", "#######"] },
         { "a row at the bottom goes over the floor", e => e.AddRow(top: false), ["#######", "#.....#", "#.P..G#", "#.....#", "#######"] },
         { "remove the top row inside the ceiling", e => e.RemoveRow(top: true), ["#######", "#.P..G#", "#######"] },
@@ -104,6 +105,24 @@ public class LevelEditorTests
         // What the editor saves, the game plays.
         Assert.Null(reloaded.PlayProblem());
         Assert.Equal(after, File.ReadAllText(path));
+    }
+
+    public static TheoryData<string> ShippedMaps => [.. Directory.GetFiles(Game.Scenes.LevelCatalog.MapFolder, "*.txt").Select(f => Path.GetFileName(f)).Order()];
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void A_shipped_level_opened_and_saved_is_the_same_file_byte_for_byte(string name)
+    {
+        var original = File.ReadAllBytes(Path.Combine(Game.Scenes.LevelCatalog.MapFolder, name));
+        var path = Path.Combine(Directory.CreateTempSubdirectory("talvenmoor-editor-").FullName, name);
+        File.WriteAllBytes(path, original);
+        var editor = LevelEditor.Open(path);
+        Assert.False(editor.Dirty);
+
+        Assert.True(editor.Save());
+
+        Assert.Equal(original, File.ReadAllBytes(path));
+        Assert.Equal($"Saved {name}.", editor.Message);
     }
 
     [Fact]

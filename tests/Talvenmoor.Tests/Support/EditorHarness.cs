@@ -75,6 +75,23 @@ public sealed class EditorHarness
         Harness.Frames(2);
     }
 
+    /// <summary>A drag of the left button through screen points, a frame or two at each.</summary>
+    public void Drag(params Vector2[] points)
+    {
+        Harness.Input.PointerDown(points[0]);
+        Harness.Frames(2);
+        foreach (var p in points.Skip(1))
+        {
+            Harness.Input.PointerMove(p);
+            Harness.Frames(1);
+        }
+
+        Harness.Input.PointerUp();
+        Harness.Frames(MapEditorScreen.StrokeEndFrames + 1);
+    }
+
+    public Vector2 Tool(string label) => Screen.Canvas.CanvasToScreen(Screen.ToolButtons[MapEditorScreen.Tools.ToList().FindIndex(t => t.Label == label)].Back.RectTransform!.Rect.Center);
+
     public void Key(int code, KeyModifiers modifiers = KeyModifiers.None)
     {
         Harness.Input.Press(InputBinding.Key(code), modifiers);
