@@ -115,6 +115,10 @@ public sealed class LevelEditor
         }
     }
 
+    /// <summary>The pointer left the map during a stroke: where it comes back is not joined by a line to where it
+    /// left, but the stroke is still one undo step.</summary>
+    public void LiftStroke() => _strokeLast = null;
+
     public void EndStroke()
     {
         _stroking = false;
@@ -254,6 +258,8 @@ public sealed class LevelEditor
 
     public bool Undo()
     {
+        // Painting on after an undo is a step of its own.
+        EndStroke();
         if (_undo.Count == 0)
         {
             Message = "Nothing to undo.";
@@ -270,6 +276,7 @@ public sealed class LevelEditor
 
     public bool Redo()
     {
+        EndStroke();
         if (_redo.Count == 0)
         {
             Message = "Nothing to redo.";

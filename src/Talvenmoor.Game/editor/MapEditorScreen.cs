@@ -110,7 +110,12 @@ public sealed class MapEditorScreen : Component
         else ReadKeys(input);
 
         if (input.PointerPressed) Press(point);
-        if (_painting && _cursor is { } cell && Tool == EditorTool.Paint) Editor.StrokeTo(cell.Column, cell.Row, Editor.Chosen);
+        if (_painting && Tool == EditorTool.Paint)
+        {
+            if (_cursor is { } cell) Editor.StrokeTo(cell.Column, cell.Row, Editor.Chosen);
+            else Editor.LiftStroke();
+        }
+
         _upFrames = input.PointerHeld || input.PrimaryDown ? 0 : _upFrames + 1;
         if (_painting && _upFrames >= StrokeEndFrames) EndStroke();
 
@@ -123,7 +128,12 @@ public sealed class MapEditorScreen : Component
             _erasing = true;
         }
 
-        if (_erasing && _cursor is { } under) Editor.StrokeTo(under.Column, under.Row, CellKind.Of(Content.LevelMap.Empty)!);
+        if (_erasing)
+        {
+            if (_cursor is { } under) Editor.StrokeTo(under.Column, under.Row, CellKind.Of(Content.LevelMap.Empty)!);
+            else Editor.LiftStroke();
+        }
+
         if (_erasing && _rightUpFrames >= StrokeEndFrames)
         {
             Editor.EndStroke();

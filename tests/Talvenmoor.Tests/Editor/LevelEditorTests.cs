@@ -224,6 +224,27 @@ public class LevelEditorTests
     }
 
     [Fact]
+    public void A_stroke_undone_midway_paints_on_as_a_step_of_its_own_and_one_that_leaves_the_map_is_not_joined_across()
+    {
+        var editor = LevelEditor.Open(WriteFile(Room));
+        editor.BeginStroke();
+        editor.StrokeTo(1, 1, Coin);
+        editor.Undo();
+        editor.StrokeTo(3, 1, Coin);
+        editor.EndStroke();
+        Assert.Equal(["#######", "#..o..#", "#.P..G#", "#######"], Rows(editor));
+        Assert.Equal(1, editor.UndoDepth);
+
+        editor.BeginStroke();
+        editor.StrokeTo(1, 2, Floor);
+        editor.LiftStroke();
+        editor.StrokeTo(5, 1, Floor);
+        editor.EndStroke();
+        Assert.Equal(["#######", "#..o.=#", "#=P..G#", "#######"], Rows(editor));
+        Assert.Equal(2, editor.UndoDepth);
+    }
+
+    [Fact]
     public void A_broken_file_is_refused_with_its_line_and_column()
     {
         var path = WriteFile("title: x\nmap:\n####\n#Px#\n####\n", "broken.txt");

@@ -26,6 +26,8 @@ public class EditorWindowTests
         Assert.Equal((4, false, "G"), (editor.GetProperty("undoDepth").GetInt32(), editor.GetProperty("dirty").GetBoolean(), editor.GetProperty("chosenKind").GetString()));
         Assert.Equal((LevelEditor.NewHeight, LevelEditor.NewWidth), (editor.GetProperty("rows").GetInt32(), editor.GetProperty("columns").GetInt32()));
         Assert.True(report.GetProperty("gameSeconds").GetDouble() < 20, "Escape quit the saved editor before the run's end");
+        // A new map opens at its foot; the wheel took it up to the top.
+        Assert.Equal(0, editor.GetProperty("scrollTop").GetInt32());
     }
 
     [SkippableFact]

@@ -32,7 +32,7 @@ public static class EditorWindow
     }
 
     /// <summary>Choose floor on the palette, drag a floor along a row, a start on the 3 key, a goal from the palette,
-    /// air with the right button, save with Ctrl+S, then Escape (which quits once all is saved).</summary>
+    /// air with the right button, the wheel up, save with Ctrl+S, then Escape (which quits once all is saved).</summary>
     public static string[] PaintSteps()
     {
         var e = new EditorHarness(path: Path.Combine(Directory.CreateTempSubdirectory("talvenmoor-edit-").FullName, "layout.txt"));
@@ -46,6 +46,8 @@ public static class EditorWindow
             "key 3", "sleep 0.3", "click " + Cell(2, FloorRow - 1), "sleep 0.3",
             "click " + Pixels(e.Palette(LevelMap.Goal)), "sleep 0.3", "click " + Cell(8, FloorRow - 1), "sleep 0.3",
             "rclick " + Cell(5, FloorRow), "sleep 0.3",
+            // The wheel turned away from the player scrolls up to the map's top.
+            "button 4", "sleep 0.3",
             "key ctrl+s", "sleep 0.5", "key Escape", "sleep 1",
         ];
     }

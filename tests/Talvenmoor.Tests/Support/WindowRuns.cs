@@ -15,7 +15,7 @@ public static class WindowRuns
     /// <summary>One run: the game's arguments (a data folder and a report are added), the virtual screen, and the
     /// driver's steps once the window shows: "sleep S", "key K" (xdotool key names), "click X Y" (a press and
     /// release sent back to back at a window point), "rclick X Y" (the same with the right button), "move X Y", "down B" and
-    /// "up B" (a drag, button by button), "unfocus" (the focus given to the root window), "close" (the window destroyed from outside), "kill" (its
+    /// "up B" (a drag, button by button), "button B" (a click of any button where the pointer is: 4 and 5 turn the wheel), "unfocus" (the focus given to the root window), "close" (the window destroyed from outside), "kill" (its
     /// client killed), "icon" (the window's icon property into icon.txt). With <see cref="ThenArgs"/> a second run in the same data folder follows, and its report
     /// is the result.</summary>
     public sealed record Scenario(string Name, string Screen, string[] Args, string[] Steps, bool Screenshot = false, string[]? ThenArgs = null);
@@ -139,6 +139,7 @@ public static class WindowRuns
                 "move" => $"xdotool mousemove --window $wid {parts[1]} {parts[2]}",
                 "down" => "xdotool mousedown " + parts[1],
                 "up" => "xdotool mouseup " + parts[1],
+                "button" => "xdotool click " + parts[1],
                 "close" => "xdotool windowclose $wid",
                 "unfocus" => "xdotool windowfocus $(xdotool search --maxdepth 0 --name '' | head -1)",
                 "kill" => "xdotool windowkill $wid",
