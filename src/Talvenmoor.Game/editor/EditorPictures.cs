@@ -30,7 +30,7 @@ public readonly record struct CellPicture(Sprite? Sprite, Placement Placement, b
             LevelMap.Chest or LevelMap.EndChest => new(art.Chest, Placement.Center),
             LevelMap.Spikes => new(art.Spikes, Placement.Floor),
             LevelMap.BreakingBlock => new(art.Block, Placement.Top),
-            LevelMap.Carpet => new(art.Carpet, Placement.Center),
+            LevelMap.Carpet => new(art.CarpetFly1, Placement.Center),
             // The walkers' art faces left.
             LevelMap.BoarLeft => new(art.BoarWalk1, Placement.Floor),
             LevelMap.BoarRight => new(art.BoarWalk1, Placement.Floor, FlipX: true),
