@@ -18,7 +18,12 @@ public static class WindowRuns
     /// "up B" (a drag, button by button), "button B" (a click of any button where the pointer is: 4 and 5 turn the wheel), "unfocus" (the focus given to the root window), "close" (the window destroyed from outside), "kill" (its
     /// client killed), "icon" (the window's icon property into icon.txt). With <see cref="ThenArgs"/> a second run in the same data folder follows, and its report
     /// is the result.</summary>
-    public sealed record Scenario(string Name, string Screen, string[] Args, string[] Steps, bool Screenshot = false, string[]? ThenArgs = null);
+    public sealed record Scenario(string Name, string Screen, string[] Args, string[] Steps, bool Screenshot = false, string[]? ThenArgs = null)
+    {
+        /// <summary>Seconds to wait before the game starts: a long run starts after the short ones have measured
+        /// their first seconds, so that its start-up does not slow their frames.</summary>
+        public double Delay { get; init; }
+    }
 
     public sealed record Result(int Code, string Output, JsonElement? Report, string? ScreenshotPath, string DataDir);
 
@@ -71,8 +76,8 @@ public static class WindowRuns
         new("world-2-normal", "1280x1400", ["--level", "World 2", "Normal", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("world-2-especial", "1280x1400", ["--level", "World 2", "Especial", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("map-file", "1280x1100", ["--map", TinyMap, "--autoplay", "--seconds", "8", "--window", "540x960"], []),
-        new("editor-paint", "1280x1100", ["--edit", EditorWindow.NewMap, "--seconds", "25", "--window", EditorWindow.Window], EditorWindow.PaintSteps()),
-        new("editor-test-play", "1280x1100", ["--edit", EditorWindow.RunwayMap, "--autoplay", "--seconds", "35", "--window", EditorWindow.Window], EditorWindow.TestPlaySteps().Steps),
+        new("editor-paint", "1280x1100", ["--edit", EditorWindow.NewMap, "--seconds", "25", "--window", EditorWindow.Window], EditorWindow.PaintSteps()) { Delay = 6 },
+        new("editor-test-play", "1280x1100", ["--edit", EditorWindow.RunwayMap, "--autoplay", "--seconds", "35", "--window", EditorWindow.Window], EditorWindow.TestPlaySteps().Steps) { Delay = 6 },
         new("landscape", "1920x1080", ["--level", "World 1", "Normal", "2", "--autoplay", "--seconds", "5", "--at", "4", "--window", "1600x900"],
             [], Screenshot: true),
     ];
@@ -122,6 +127,7 @@ public static class WindowRuns
         var script = new StringBuilder();
         // The server answering first: under load it can be a moment behind xvfb-run.
         script.AppendLine("i=0; until xdotool getmouselocation >/dev/null 2>&1 || [ $i -ge 200 ]; do sleep 0.05; i=$((i+1)); done");
+        if (s.Delay > 0) script.AppendLine("sleep " + s.Delay.ToString(System.Globalization.CultureInfo.InvariantCulture));
         script.AppendLine("dotnet " + Quote(Repo.GameDll) + " " + string.Join(' ', args.Select(Quote)) + " &");
         script.AppendLine("pid=$!");
         // Wait for the window, give it the focus and put the pointer over it, as a player's first move would.
