@@ -63,7 +63,7 @@ public static class EditorWindow
             "sleep 1",
             "key Page_Up", "sleep 0.3",
             "click " + Pixels(e.Palette(LevelMap.Coin)), "sleep 0.3", "click " + Pixels(e.Cell(5, row)), "sleep 0.3",
-            "key F5", "sleep 12",
+            "key F5", "sleep 15",
             "key ctrl+s", "sleep 0.5", "key Escape", "sleep 1",
         ];
         return (steps, (e.Screen.ScrollTop, row));
