@@ -3,16 +3,6 @@ using Talvenmoor.Runtime.Rendering;
 
 namespace Talvenmoor.Game.Editor;
 
-/// <summary>Where a picture sits in its cell: filling it (tiles), in its middle (pickups), on its floor (what
-/// stands there) or at its top (a breaking block's plank).</summary>
-public enum Placement
-{
-    Fill,
-    Center,
-    Floor,
-    Top,
-}
-
 /// <summary>What the editor draws for a cell: the level's own tile for walls and floors, and for everything else
 /// the sprite the level shows for it (an animation's first frame).</summary>
 public readonly record struct CellPicture(Sprite? Sprite, Placement Placement, bool FlipX = false)
