@@ -20,8 +20,8 @@ public static class WindowRuns
     /// is the result.</summary>
     public sealed record Scenario(string Name, string Screen, string[] Args, string[] Steps, bool Screenshot = false, string[]? ThenArgs = null)
     {
-        /// <summary>Seconds to wait before the game starts: a long run starts after the short ones have measured
-        /// their first seconds, so that its start-up does not slow their frames.</summary>
+        /// <summary>Seconds to wait before the game starts: a long run starts once the short ones are over, so that
+        /// it does not slow the frames they count and time.</summary>
         public double Delay { get; init; }
     }
 
@@ -76,8 +76,8 @@ public static class WindowRuns
         new("world-2-normal", "1280x1400", ["--level", "World 2", "Normal", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("world-2-especial", "1280x1400", ["--level", "World 2", "Especial", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("map-file", "1280x1100", ["--map", TinyMap, "--autoplay", "--seconds", "8", "--window", "540x960"], []),
-        new("editor-paint", "1280x1100", ["--edit", EditorWindow.NewMap, "--seconds", "25", "--window", EditorWindow.Window], EditorWindow.PaintSteps()) { Delay = 6 },
-        new("editor-test-play", "1280x1100", ["--edit", EditorWindow.RunwayMap, "--autoplay", "--seconds", "35", "--window", EditorWindow.Window], EditorWindow.TestPlaySteps().Steps) { Delay = 6 },
+        new("editor-paint", "1280x1100", ["--edit", EditorWindow.NewMap, "--seconds", "25", "--window", EditorWindow.Window], EditorWindow.PaintSteps()) { Delay = 20 },
+        new("editor-test-play", "1280x1100", ["--edit", EditorWindow.RunwayMap, "--autoplay", "--seconds", "35", "--window", EditorWindow.Window], EditorWindow.TestPlaySteps().Steps) { Delay = 20 },
         new("landscape", "1920x1080", ["--level", "World 1", "Normal", "2", "--autoplay", "--seconds", "5", "--at", "4", "--window", "1600x900"],
             [], Screenshot: true),
     ];
