@@ -72,7 +72,12 @@ public static class GameLauncher
         AddOutsideServices(engine, options.Settings, configDir, dataRoot, log);
 
         var firstScene = MenuScene.BuildIndex;
-        if (options.Map is { } map)
+        if (options.Edit is { } edit)
+        {
+            edit.Install(engine);
+            firstScene = EditorScene.BuildIndex;
+        }
+        else if (options.Map is { } map)
         {
             map.Install(engine);
             firstScene = LevelScene.BuildIndex;
@@ -92,7 +97,7 @@ public static class GameLauncher
         var pilot = new LevelPilot(options.Taps, options.Autoplay, options.Backs)
         {
             // A run that starts in the menu plays through it; a run of one level stops at its end.
-            GoOn = options.World is null && !options.Endless && options.Map is null,
+            GoOn = options.World is null && !options.Endless && options.Map is null && options.Edit is null,
             Clicks = options.Clicks.Count > 0 ? new ClickScript(options.Clicks) : null,
             Solution = solution is null ? null : new FrameTaps(solution.Taps),
         };

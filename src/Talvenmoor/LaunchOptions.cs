@@ -16,6 +16,9 @@ public sealed class LaunchOptions
 
     public bool Endless { get; private set; }
 
+    /// <summary>The level editor's run on a map file (a new map when the file is missing), window only.</summary>
+    public Game.Editor.EditorRun? Edit { get; private set; }
+
     /// <summary>A map file to play as World 1 normal level 1, read and checked before the run.</summary>
     public MapFileRun? Map { get; private set; }
 
@@ -75,6 +78,7 @@ public sealed class LaunchOptions
           --level "World 1" Normal 3   start straight in a level (world, type Normal|Especial, number)
           --map FILE                   play a level map file (docs/levels.md) as World 1 normal; saves nothing
           --endless                    start in the endless climb (the main menu's "Endless climb")
+          --edit FILE                  window: the level editor on a map file (a new map if there is none)
           --headless                   no window and no sound; run --seconds or --frames, then quit
           --seconds S | --frames N     how long to run (headless: simulated 1/60 s frames), at most a day
           --taps T1,T2,...             scripted taps, seconds after the start tap
@@ -119,6 +123,9 @@ public sealed class LaunchOptions
                     break;
                 case "--map":
                     o.Map = LoadMap(Next());
+                    break;
+                case "--edit":
+                    o.Edit = LoadEditor(Next());
                     break;
                 case "--endless":
                     o.Endless = true;
@@ -220,7 +227,22 @@ public sealed class LaunchOptions
         if (o.Map is not null && (o.World is not null || o.Endless)) throw new ArgumentException("--map plays its own level: it goes with neither --level nor --endless.");
         // Either would win silently over the other.
         if (o.Endless && o.World is not null) throw new ArgumentException("--endless climbs its own terrain: it does not go with --level.");
+        if (o.Edit is not null && o.Headless) throw new ArgumentException("--edit opens the editor's window: it does not go with --headless.");
+        if (o.Edit is not null && (o.Map is not null || o.World is not null || o.Endless)) throw new ArgumentException("--edit goes with neither --map, --level nor --endless (F5 in the editor plays its map).");
         return o;
+    }
+
+    // A file that is not a map is refused as --map refuses it; a missing one is a new map, written on saving.
+    private static Game.Editor.EditorRun LoadEditor(string path)
+    {
+        try
+        {
+            return Game.Editor.EditorRun.Load(path);
+        }
+        catch (FormatException ex)
+        {
+            throw new ArgumentException("--edit: " + ex.Message, ex);
+        }
     }
 
     // A map with a fault is refused before the run, with its file, line, column and reason.

@@ -77,6 +77,8 @@ public sealed class RunReport
             // While the menu is up: what it shows and what can be pressed.
             if (_engine.ActiveScene?.BuildIndex == Scenes.MenuScene.BuildIndex && _engine.FindWithTag(Tags.MenuManager)?.GetComponent<Menu.MenuManager>() is { } menu) Menu.MenuReport.Write(w, menu);
 
+            if (_engine.Services.Get<Editor.EditorRun>() is { } editor) Editor.EditorReport.Write(w, editor);
+
             WritePerf(w, perf);
             Audio.AudioReport.Write(w, _engine);
             Services.AdsReport.Write(w, _engine);

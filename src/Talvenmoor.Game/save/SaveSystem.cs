@@ -59,6 +59,12 @@ public sealed class SaveSystem : Component
             KeepsProfile = false;
             Engine.Log.Info($"Playing the map file {trial.Path}: this run saves nothing.");
         }
+        else if (Engine.Services.Get<Editor.EditorRun>() is { } editing)
+        {
+            // The editor's test-plays are trials of a map, as a map file's run is.
+            KeepsProfile = false;
+            Engine.Log.Info($"Editing the map file {editing.Editor.Path}: this run saves nothing.");
+        }
 
         // A player whose progress cannot be kept is told so, on every screen
         SaveNotice.Ensure(Engine);

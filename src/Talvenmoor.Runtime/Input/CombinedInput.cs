@@ -15,6 +15,8 @@ public sealed class CombinedInput(IInputSource first, IInputSource second) : IIn
         var tap = state.TapPressed;
         var submit = state.SubmitPressed;
         var navigate = state.Navigate;
+        var (press, modifiers) = (state.Press, state.PressModifiers);
+        var (primary, secondary, wheel, typed) = (state.PrimaryDown, state.SecondaryHeld, state.Wheel, state.Typed);
         second.Sample(state, engine);
         if (!state.PointerPressed && pressed)
         {
@@ -27,5 +29,10 @@ public sealed class CombinedInput(IInputSource first, IInputSource second) : IIn
         state.TapPressed |= tap;
         state.SubmitPressed |= submit;
         if (state.Navigate == NavigateDirection.None) state.Navigate = navigate;
+        if (state.Press.IsNone) (state.Press, state.PressModifiers) = (press, modifiers);
+        state.PrimaryDown |= primary;
+        state.SecondaryHeld |= secondary;
+        state.Wheel += wheel;
+        state.Typed = typed + state.Typed;
     }
 }

@@ -7,8 +7,10 @@ namespace Talvenmoor.Runtime.Input;
 public static class InputMapper
 {
     /// <summary>Applies one press to the frame's input.</summary>
-    public static void Apply(InputState state, InputBindings bindings, InputBinding press)
+    public static void Apply(InputState state, InputBindings bindings, InputBinding press, KeyModifiers modifiers = KeyModifiers.None)
     {
+        state.Press = press;
+        state.PressModifiers = modifiers;
         // The primary pointer taps where it points; the input source reports it as the pointer.
         if (press is { Device: InputDevice.Mouse, Code: MouseButtons.Left }) return;
         if (bindings.OfferToCapture(press)) return;

@@ -28,6 +28,26 @@ public sealed class InputState
     /// <summary>An arrow key or d-pad direction went down this frame.</summary>
     public NavigateDirection Navigate { get; set; }
 
+    /// <summary>The key or button press taken this frame (one a frame, as the actions above), before it was mapped
+    /// to them; none when nothing was pressed. For screens that read keys of their own (an editor's shortcuts).</summary>
+    public InputBinding Press { get; set; }
+
+    /// <summary>The modifier keys held when <see cref="Press"/> went down.</summary>
+    public KeyModifiers PressModifiers { get; set; }
+
+    /// <summary>The primary pointer is down as the device reports it now. Unlike <see cref="PointerHeld"/> it is not
+    /// tied to a counted press: a press can be counted a poll before the device shows it down.</summary>
+    public bool PrimaryDown { get; set; }
+
+    /// <summary>The secondary pointer (the right mouse button) is down.</summary>
+    public bool SecondaryHeld { get; set; }
+
+    /// <summary>The mouse wheel's turn this frame, in notches; positive away from the player (scroll up).</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>The characters typed this frame, in order, as the keyboard's layout makes them.</summary>
+    public string Typed { get; set; } = "";
+
     internal void BeginFrame()
     {
         PointerPressed = false;
@@ -36,5 +56,11 @@ public sealed class InputState
         TapPressed = false;
         SubmitPressed = false;
         Navigate = NavigateDirection.None;
+        Press = default;
+        PressModifiers = KeyModifiers.None;
+        PrimaryDown = false;
+        SecondaryHeld = false;
+        Wheel = 0f;
+        Typed = "";
     }
 }

@@ -31,14 +31,16 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     // Raw presses taken when raylib last polled its events, so that they meet the pointer position of that poll.
     private readonly int[] _capturedRaw = new int[MouseButtonCount];
-    private readonly List<InputBinding> _presses = [];
-    private readonly Queue<InputBinding> _later = new();
+    private readonly List<(InputBinding Press, KeyModifiers Modifiers)> _presses = [];
+    private readonly Queue<(InputBinding Press, KeyModifiers Modifiers)> _later = new();
+    private readonly System.Text.StringBuilder _typed = new();
     private readonly bool[] _stickPushed = new bool[GamepadCount];
     private readonly PointerPresses _pointer = new();
     private int _pointerPresses;
     private bool _touchWasDown;
     private bool _fullscreenPending;
     private bool _altWasDown;
+    private KeyModifiers _modifiersWereDown;
     private bool _keysReadThisFrame;
 
     public RaylibInput(RaylibRenderer renderer, bool rawMouse = true)
@@ -69,10 +71,23 @@ public sealed class RaylibInput : IInputSource, IDisposable
         // over, Alt released, by the time its Enter is read.
         var altQueued = false;
         var altHeld = _altWasDown || IsAltDown();
+        // Control and Shift go with the presses after them in the queue, in the same way (Ctrl+Z sent at once).
+        var modifiersQueued = KeyModifiers.None;
+        var modifiers = _modifiersWereDown | ModifiersDown();
         for (var key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed())
         {
             switch ((KeyboardKey)key)
             {
+                case KeyboardKey.LeftControl:
+                case KeyboardKey.RightControl:
+                    modifiersQueued |= KeyModifiers.Control;
+                    modifiers |= KeyModifiers.Control;
+                    break;
+                case KeyboardKey.LeftShift:
+                case KeyboardKey.RightShift:
+                    modifiersQueued |= KeyModifiers.Shift;
+                    modifiers |= KeyModifiers.Shift;
+                    break;
                 case KeyboardKey.LeftAlt:
                 case KeyboardKey.RightAlt:
                     altQueued = true;
@@ -85,15 +100,24 @@ public sealed class RaylibInput : IInputSource, IDisposable
                     _fullscreenPending = true;
                     break;
                 default:
-                    _presses.Add(InputBinding.Key(key));
+                    _presses.Add((InputBinding.Key(key), modifiers));
                     break;
             }
         }
 
         _altWasDown = altQueued || IsAltDown();
+        _modifiersWereDown = modifiersQueued | ModifiersDown();
+        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            if (c >= ' ' && c <= 0x10FFFF && !char.IsSurrogate((char)c)) _typed.Append(char.ConvertFromUtf32(c));
+        }
     }
 
     private static bool IsAltDown() => Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+
+    private static KeyModifiers ModifiersDown() =>
+        (Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None)
+        | (Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None);
 
     /// <summary>
     /// Takes the raw presses that came since the last call. The host calls it right after raylib polled its
@@ -127,7 +151,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         _pointerPresses += _rawCounts[MouseButtons.Left];
         for (var b = 1; b < MouseButtonCount; b++)
         {
-            for (var n = 0; n < _rawCounts[b]; n++) _presses.Add(InputBinding.Mouse(b));
+            for (var n = 0; n < _rawCounts[b]; n++) _presses.Add((InputBinding.Mouse(b), ModifiersDown()));
         }
     }
 
@@ -138,7 +162,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
             if (!Rl.IsGamepadAvailable(pad)) continue;
             for (var b = 1; b < GamepadButtonCount; b++)
             {
-                if (Rl.IsGamepadButtonPressed(pad, (GamepadButton)b)) _presses.Add(InputBinding.Pad(b));
+                if (Rl.IsGamepadButtonPressed(pad, (GamepadButton)b)) _presses.Add((InputBinding.Pad(b), KeyModifiers.None));
             }
 
             ReadStick(pad);
@@ -159,7 +183,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         _stickPushed[pad] = true;
         // Screen y points down, as the stick's does.
         var button = MathF.Abs(x) > MathF.Abs(y) ? (x > 0f ? PadButtons.DpadRight : PadButtons.DpadLeft) : (y > 0f ? PadButtons.DpadDown : PadButtons.DpadUp);
-        _presses.Add(InputBinding.Pad(button));
+        _presses.Add((InputBinding.Pad(button), KeyModifiers.None));
     }
 
     public void Sample(InputState state, Engine engine)
@@ -181,7 +205,17 @@ public sealed class RaylibInput : IInputSource, IDisposable
         // One press of the other inputs a frame too: two taps in a frame are two jumps, not one.
         foreach (var p in _presses) _later.Enqueue(p);
         _presses.Clear();
-        if (_later.Count > 0) InputMapper.Apply(state, engine.Bindings, _later.Dequeue());
+        if (_later.Count > 0)
+        {
+            var (press, modifiers) = _later.Dequeue();
+            InputMapper.Apply(state, engine.Bindings, press, modifiers);
+        }
+
+        state.PrimaryDown = Rl.IsMouseButtonDown(MouseButton.Left) || touchDown;
+        state.SecondaryHeld = Rl.IsMouseButtonDown(MouseButton.Right);
+        state.Wheel = Rl.GetMouseWheelMove();
+        state.Typed = _typed.ToString();
+        _typed.Clear();
     }
 
     public void Dispose() => _raw?.Dispose();

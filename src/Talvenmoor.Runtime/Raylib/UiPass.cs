@@ -180,6 +180,8 @@ internal sealed class UiPass(TextureCache textures)
         }
 
         if (!textures.TryGet(sprite.Texture, out var texture)) return;
+        // A negative source width is how raylib draws a picture mirrored.
+        if (image.FlipX) source.Width = -source.Width;
         // A turned image turns about its centre; screen y runs down, so the turn is mirrored.
         var angle = image.Transform.Rotation;
         if (angle != 0f && !image.Filled)

@@ -28,6 +28,9 @@ public sealed class Image : Graphic, ISpriteTarget
 
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Draws the picture mirrored left to right.</summary>
+    public bool FlipX { get; set; }
+
     public override bool HitTest(Vector2 canvasPoint)
     {
         var rt = RectTransform;

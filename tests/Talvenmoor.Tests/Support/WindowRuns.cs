@@ -14,10 +14,16 @@ public static class WindowRuns
 {
     /// <summary>One run: the game's arguments (a data folder and a report are added), the virtual screen, and the
     /// driver's steps once the window shows: "sleep S", "key K" (xdotool key names), "click X Y" (a press and
-    /// release sent back to back at a window point), "unfocus" (the focus given to the root window), "close" (the window destroyed from outside), "kill" (its
+    /// release sent back to back at a window point), "rclick X Y" (the same with the right button), "move X Y", "down B" and
+    /// "up B" (a drag, button by button), "button B" (a click of any button where the pointer is: 4 and 5 turn the wheel), "unfocus" (the focus given to the root window), "close" (the window destroyed from outside), "kill" (its
     /// client killed), "icon" (the window's icon property into icon.txt). With <see cref="ThenArgs"/> a second run in the same data folder follows, and its report
     /// is the result.</summary>
-    public sealed record Scenario(string Name, string Screen, string[] Args, string[] Steps, bool Screenshot = false, string[]? ThenArgs = null);
+    public sealed record Scenario(string Name, string Screen, string[] Args, string[] Steps, bool Screenshot = false, string[]? ThenArgs = null)
+    {
+        /// <summary>Seconds to wait before the game starts: a long run starts once the short ones are over, so that
+        /// it does not slow the frames they count and time.</summary>
+        public double Delay { get; init; }
+    }
 
     public sealed record Result(int Code, string Output, JsonElement? Report, string? ScreenshotPath, string DataDir);
 
@@ -70,6 +76,8 @@ public static class WindowRuns
         new("world-2-normal", "1280x1400", ["--level", "World 2", "Normal", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("world-2-especial", "1280x1400", ["--level", "World 2", "Especial", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("map-file", "1280x1100", ["--map", TinyMap, "--autoplay", "--seconds", "8", "--window", "540x960"], []),
+        new("editor-paint", "1280x1100", ["--edit", EditorWindow.NewMap, "--seconds", "25", "--window", EditorWindow.Window], EditorWindow.PaintSteps()) { Delay = 20 },
+        new("editor-test-play", "1280x1100", ["--edit", EditorWindow.RunwayMap, "--autoplay", "--seconds", "35", "--window", EditorWindow.Window], EditorWindow.TestPlaySteps().Steps) { Delay = 20 },
         new("landscape", "1920x1080", ["--level", "World 1", "Normal", "2", "--autoplay", "--seconds", "5", "--at", "4", "--window", "1600x900"],
             [], Screenshot: true),
     ];
@@ -119,6 +127,7 @@ public static class WindowRuns
         var script = new StringBuilder();
         // The server answering first: under load it can be a moment behind xvfb-run.
         script.AppendLine("i=0; until xdotool getmouselocation >/dev/null 2>&1 || [ $i -ge 200 ]; do sleep 0.05; i=$((i+1)); done");
+        if (s.Delay > 0) script.AppendLine("sleep " + s.Delay.ToString(System.Globalization.CultureInfo.InvariantCulture));
         script.AppendLine("dotnet " + Quote(Repo.GameDll) + " " + string.Join(' ', args.Select(Quote)) + " &");
         script.AppendLine("pid=$!");
         // Wait for the window, give it the focus and put the pointer over it, as a player's first move would.
@@ -132,6 +141,11 @@ public static class WindowRuns
                 "sleep" => "sleep " + parts[1],
                 "key" => "xdotool key " + Quote(parts[1]),
                 "click" => $"xdotool mousemove --window $wid {parts[1]} {parts[2]} mousedown 1 mouseup 1",
+                "rclick" => $"xdotool mousemove --window $wid {parts[1]} {parts[2]} mousedown 3 mouseup 3",
+                "move" => $"xdotool mousemove --window $wid {parts[1]} {parts[2]}",
+                "down" => "xdotool mousedown " + parts[1],
+                "up" => "xdotool mouseup " + parts[1],
+                "button" => "xdotool click " + parts[1],
                 "close" => "xdotool windowclose $wid",
                 "unfocus" => "xdotool windowfocus $(xdotool search --maxdepth 0 --name '' | head -1)",
                 "kill" => "xdotool windowkill $wid",

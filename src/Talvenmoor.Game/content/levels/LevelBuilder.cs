@@ -93,13 +93,7 @@ public static class LevelBuilder
         var tiles = root.CreateChild("Tiles");
         foreach (var (kind, c0, r0, w, h) in Rectangles(map, (c, r) => kinds[c, r]))
         {
-            var sprite = kind switch
-            {
-                Kind.Wall => look.Wall,
-                Kind.Cap => look.Cap,
-                Kind.Grass => look.FloorTop,
-                _ => look.Fill,
-            };
+            var sprite = SpriteOf(kind, look)!;
             var (center, size) = Area(map, c0, r0, w, h);
             var tile = tiles.CreateChild(kind.ToString(), new Vector3(center, 0f));
             tile.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = size, SortingOrder = TileOrder, Color = look.TileTint });
@@ -337,18 +331,27 @@ public static class LevelBuilder
     private static void ChestVoice(GameObject chest) =>
         chest.AddComponent(new Runtime.Audio.AudioSource { Clip = Audio.GameSounds.TryGetCached(Audio.SoundRoles.ChestOpen), PlayOnEnable = true, Enabled = false });
 
-    private static Kind KindOf(LevelMap map, int c, int r)
+    private static Kind KindOf(LevelMap map, int c, int r) => KindOf(map[c, r], map[c, r - 1], r == 0);
+
+    private static Kind KindOf(char cell, char above, bool topRow) => cell switch
     {
-        switch (map[c, r])
-        {
-            case LevelMap.Wall:
-                return map.IsSolid(c, r - 1) || r == 0 ? Kind.Wall : Kind.Cap;
-            case LevelMap.Floor:
-                return map[c, r - 1] == LevelMap.Floor ? Kind.Dirt : Kind.Grass;
-            default:
-                return Kind.None;
-        }
-    }
+        LevelMap.Wall => above is LevelMap.Wall or LevelMap.Floor || topRow ? Kind.Wall : Kind.Cap,
+        LevelMap.Floor => above == LevelMap.Floor ? Kind.Dirt : Kind.Grass,
+        _ => Kind.None,
+    };
+
+    private static Sprite? SpriteOf(Kind kind, WorldLook look) => kind switch
+    {
+        Kind.Wall => look.Wall,
+        Kind.Cap => look.Cap,
+        Kind.Grass => look.FloorTop,
+        Kind.Dirt => look.Fill,
+        _ => null,
+    };
+
+    /// <summary>The tile a level draws for a cell, given the cell above it (a wall with air above shows its top, a
+    /// floor under floor shows earth); null for a cell that is not a wall or a floor.</summary>
+    public static Sprite? TileOf(char cell, char above, bool topRow, WorldLook look) => SpriteOf(KindOf(cell, above, topRow), look);
 
     private static (Vector2 Center, Vector2 Size) Area(LevelMap map, int c0, int r0, int w, int h)
     {

@@ -57,13 +57,16 @@ public sealed class LevelMap
         BoarLeft, BoarRight, MummyLeft, MummyRight, Seal, Spear, Bomb, OneWayLedge, EndTrigger,
     ];
 
-    /// <summary>The level's name in Spanish; the "title:" line is its name in English.</summary>
+    /// <summary>The level's name, shown at its start and in reports; in English.</summary>
+    public const string TitleSetting = "title";
+
+    /// <summary>The level's name in Spanish.</summary>
     public const string SpanishTitleKey = "title-es";
 
     // What only a level has: a module is climbed through, never started, won or hunted for keys and chests in.
     private static readonly char[] LevelOnly = [PlayerStart, Goal, EndChest, Key, Chest];
 
-    private static readonly HashSet<string> Keys = ["title", SpanishTitleKey, SpearDelays, BombRadii, BoarSpeed, CarpetSpeed, CarpetTurns];
+    private static readonly HashSet<string> Keys = [TitleSetting, SpanishTitleKey, SpearDelays, BombRadii, BoarSpeed, CarpetSpeed, CarpetTurns];
 
     private readonly char[][] _rows;
 
@@ -163,14 +166,15 @@ public sealed class LevelMap
     }
 
     /// <summary>Reads a map; <paramref name="source"/> (the file's path, by default <paramref name="name"/>) starts
-    /// each error's message, which gives the line and column of the fault.</summary>
-    public static LevelMap Parse(string name, string text, string? source = null) => Parse(name, text, source, module: false);
+    /// each error's message, which gives the line and column of the fault. A <paramref name="draft"/> (work in the
+    /// editor) may still lack its start and its goal; every other fault is refused as in a map to play.</summary>
+    public static LevelMap Parse(string name, string text, string? source = null, bool draft = false) => Parse(name, text, source, module: false, draft);
 
     /// <summary>Reads an endless-mode module: a map that may hold end triggers '<see cref="EndTrigger"/>' and holds
-    /// none of a level's start, goal, end chest, keys or chests; errors as <see cref="Parse(string, string, string?)"/>.</summary>
-    public static LevelMap ParseModule(string name, string text, string? source = null) => Parse(name, text, source, module: true);
+    /// none of a level's start, goal, end chest, keys or chests; errors as <see cref="Parse(string, string, string?, bool)"/>.</summary>
+    public static LevelMap ParseModule(string name, string text, string? source = null) => Parse(name, text, source, module: true, draft: false);
 
-    private static LevelMap Parse(string name, string text, string? source, bool module)
+    private static LevelMap Parse(string name, string text, string? source, bool module, bool draft)
     {
         source ??= name;
         var title = name;
@@ -199,7 +203,7 @@ public sealed class LevelMap
                 var key = line[..colon].Trim();
                 var value = line[(colon + 1)..].Trim();
                 if (!Keys.Contains(key)) throw Error(source, lineNumber, keyColumn, $"unknown key '{key}'");
-                if (key == "title")
+                if (key == TitleSetting)
                 {
                     title = value;
                     continue;
@@ -246,6 +250,8 @@ public sealed class LevelMap
                 if (!IsNumber(item)) throw Error(source, line, column + offset, $"'{key}' holds '{item}', expected a number of 0 or more");
             }
         }
+
+        if (draft) return map;
 
         // Map faults point at their cell: a row counted from the top is a line counted from the first row.
         int LineOf(int row) => firstRowLine + row;
