@@ -100,7 +100,7 @@ public sealed partial class PlayerControllerAgarrarse
         {
             foca?.SideImpact();
             // Both of the climber's colliders may meet the seal in one step: one push, not two that cancel out.
-            if (!IsInvoking(FocaPush)) Invoke(FocaPush, 0f);
+            if (!IsInvoking(_focaPush ??= FocaPush)) Invoke(_focaPush, 0f);
             return;
         }
 
@@ -130,8 +130,15 @@ public sealed partial class PlayerControllerAgarrarse
     // As with the push: two contacts in one step launch once, not with twice the force.
     private void LaunchOnce()
     {
-        if (!IsInvoking(FocaJump)) Invoke(FocaJump, SealJumpDelay);
+        if (!IsInvoking(_focaJump ??= FocaJump)) Invoke(_focaJump, SealJumpDelay);
     }
+
+    // Made before play: a method group turned into a delegate at a seal would allocate in steady play.
+    private Action? _focaPush;
+    private Action? _focaJump;
+    private Action? _gravityFix;
+
+    private void MakeSealCalls() => (_focaPush, _focaJump, _gravityFix) = (FocaPush, FocaJump, GravityFix);
 
     private void Freeze()
     {
@@ -160,7 +167,7 @@ public sealed partial class PlayerControllerAgarrarse
                 rb2D.GravityScale = WallGravity;
             }
 
-            Invoke(GravityFix, GravityFixDelay);
+            Invoke(_gravityFix ??= GravityFix, GravityFixDelay);
         }
         else
         {

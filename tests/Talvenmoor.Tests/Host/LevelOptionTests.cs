@@ -1,3 +1,4 @@
+using Talvenmoor.Game.Scenes;
 using Talvenmoor.Tests.Support;
 using Xunit;
 
@@ -7,10 +8,10 @@ namespace Talvenmoor.Tests.Host;
 public class LevelOptionTests
 {
     [Theory]
-    [InlineData("World 1", "Normal", "7", "--level: \"World 1\" Normal has levels 1 to 6, not 7.")]
-    [InlineData("World 1", "Normal", "99", "--level: \"World 1\" Normal has levels 1 to 6, not 99.")]
-    [InlineData("World 1", "Normal", "0", "--level: \"World 1\" Normal has levels 1 to 6, not 0.")]
-    [InlineData("World 2", "Especial", "-1", "--level: \"World 2\" Especial has levels 1 to 6, not -1.")]
+    [InlineData("World 1", "Normal", "49", "--level: \"World 1\" Normal has levels 1 to {0}, not 49.")]
+    [InlineData("World 1", "Normal", "99", "--level: \"World 1\" Normal has levels 1 to {0}, not 99.")]
+    [InlineData("World 1", "Normal", "0", "--level: \"World 1\" Normal has levels 1 to {0}, not 0.")]
+    [InlineData("World 2", "Especial", "-1", "--level: \"World 2\" Especial has levels 1 to {0}, not -1.")]
     [InlineData("World 9", "Normal", "1", "--level: there is no world \"World 9\" (\"World 1\" or \"World 2\").")]
     [InlineData("world 1", "Normal", "1", "--level: there is no world \"world 1\" (\"World 1\" or \"World 2\").")]
     [InlineData("World 1", "Bogus", "1", "--level: there is no level type \"Bogus\" (Normal or Especial).")]
@@ -18,7 +19,9 @@ public class LevelOptionTests
     public void A_level_outside_the_shipped_lists_is_refused_in_one_line(string world, string type, string number, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--headless", "--level", world, type, number]));
-        Assert.Equal(message, e.Message);
+        // "{0}": however many levels that world and type ships.
+        var shipped = LevelCatalog.Shipped.ListOf(world, type)?.Count ?? 0;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, shipped), e.Message);
     }
 
     [Theory]
@@ -40,7 +43,7 @@ public class LevelOptionTests
         var report = Path.Combine(dir.FullName, "report.json");
         var (code, output) = Repo.Run("dotnet", [Repo.GameDll, "--headless", "--data-dir", dir.FullName, "--report", report, "--level", "World 1", "Normal", "99"], TimeSpan.FromSeconds(60));
         Assert.Equal(2, code);
-        Assert.Equal("--level: \"World 1\" Normal has levels 1 to 6, not 99. (--help lists the options)", output.TrimEnd());
+        Assert.Equal($"--level: \"World 1\" Normal has levels 1 to {LevelCatalog.Shipped.World1Normal.Count}, not 99. (--help lists the options)", output.TrimEnd());
         Assert.DoesNotContain("   at ", output);
         // Nothing ran: no report, no preferences written, no saved game.
         Assert.Empty(dir.EnumerateFileSystemInfos());

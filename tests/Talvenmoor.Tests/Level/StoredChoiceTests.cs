@@ -9,10 +9,10 @@ namespace Talvenmoor.Tests.Level;
 public class StoredChoiceTests
 {
     [Theory]
-    [InlineData("World 1", "Normal", 7)]
+    [InlineData("World 1", "Normal", 99)]
     [InlineData("World 1", "Normal", 0)]
     [InlineData("World 1", "Normal", -3)]
-    [InlineData("World 2", "Especial", 7)]
+    [InlineData("World 2", "Especial", 99)]
     [InlineData("World 9", "Normal", 1)]
     [InlineData("", "Normal", 1)]
     [InlineData("World 1", "Bogus", 1)]

@@ -161,11 +161,11 @@ public class LevelSelectTests
     [Fact]
     public void A_level_without_a_map_stays_locked_and_says_so()
     {
+        var shipped = LevelCatalog.Shipped.World1Normal.Count;
         var m = Levels(p =>
         {
-            for (var i = 0; i < 8; i++) (p.UnlockedLevels[i], p.ClearLevels[i]) = (Words.Unlocked, Words.Clear);
+            for (var i = 0; i <= shipped + 1 && i < p.UnlockedLevels.Count; i++) (p.UnlockedLevels[i], p.ClearLevels[i]) = (Words.Unlocked, Words.Clear);
         });
-        var shipped = LevelCatalog.Shipped.World1Normal.Count;
         Assert.True(Normal(m, shipped).Playable);
         var beyond = Normal(m, shipped + 1);
         Assert.Equal(LevelButtonLooks.Locked, beyond.Look);
