@@ -15,7 +15,7 @@ public class StoredSolutionsTests
     public void Every_shipped_level_is_proven_by_its_stored_solutions()
     {
         var levels = CheckedLevel.Shipped();
-        Assert.Equal(6, levels.Count);
+        Assert.Equal(Game.Scenes.LevelCatalog.World1NormalMaps.Count, levels.Count);
         foreach (var proof in Checker.Verify(levels, new SearchSettings()))
         {
             Assert.True(proof.Proven, $"{proof.Level.Name}: {string.Join("; ", proof.Problems)}");
