@@ -16,7 +16,8 @@ public sealed partial class GameManager
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    private readonly List<Collider2D> _chestColliders = [];
+    // Room for a chest's colliders made ahead, so that opening a chest in play allocates nothing.
+    private readonly List<Collider2D> _chestColliders = new(4);
 
     public void UpdateCoinsText(int NewCoins)
     {

@@ -32,8 +32,8 @@ public class CampaignTests
             Assert.Equal(0, r.GetProperty("climb").GetProperty("brokenGrabs").GetInt32());
             var profile = r.GetProperty("profile");
             for (var k = 0; k < n; k++) Assert.Equal("Clear", profile.GetProperty("ClearLevels")[k].GetString());
-            // The last shipped level has no next level to unlock.
-            Assert.Equal(n < 6 ? "Unlocked" : "No", profile.GetProperty("UnlockedLevels")[n].GetString());
+            // Each win unlocks the next level; the last shipped level has none to unlock.
+            Assert.Equal(n < LevelCatalog.World1NormalMaps.Count ? "Unlocked" : "No", profile.GetProperty("UnlockedLevels")[n].GetString());
         }
     }
 

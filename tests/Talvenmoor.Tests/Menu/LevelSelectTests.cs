@@ -163,7 +163,7 @@ public class LevelSelectTests
     {
         var m = Levels(p =>
         {
-            for (var i = 0; i < 8; i++) (p.UnlockedLevels[i], p.ClearLevels[i]) = (Words.Unlocked, Words.Clear);
+            for (var i = 0; i <= LevelCatalog.Shipped.World1Normal.Count; i++) (p.UnlockedLevels[i], p.ClearLevels[i]) = (Words.Unlocked, Words.Clear);
         });
         var shipped = LevelCatalog.Shipped.World1Normal.Count;
         Assert.True(Normal(m, shipped).Playable);
