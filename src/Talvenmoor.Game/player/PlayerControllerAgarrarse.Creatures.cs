@@ -100,7 +100,7 @@ public sealed partial class PlayerControllerAgarrarse
         {
             foca?.SideImpact();
             // Both of the climber's colliders may meet the seal in one step: one push, not two that cancel out.
-            if (!IsInvoking(_focaPush ??= FocaPush)) Invoke(_focaPush, 0f);
+            if (!IsInvoking(_focaPush)) Invoke(_focaPush, 0f);
             return;
         }
 
@@ -130,15 +130,24 @@ public sealed partial class PlayerControllerAgarrarse
     // As with the push: two contacts in one step launch once, not with twice the force.
     private void LaunchOnce()
     {
-        if (!IsInvoking(_focaJump ??= FocaJump)) Invoke(_focaJump, SealJumpDelay);
+        if (!IsInvoking(_focaJump)) Invoke(_focaJump, SealJumpDelay);
     }
 
-    // Made before play: a method group turned into a delegate at a seal would allocate in steady play.
-    private Action? _focaPush;
-    private Action? _focaJump;
-    private Action? _gravityFix;
+    // The seal's delayed calls, made with the climber: a delegate made at a contact would allocate in play.
+    private readonly Action _focaPush;
+    private readonly Action _focaJump;
+    private readonly Action _gravityFix;
 
-    private void MakeSealCalls() => (_focaPush, _focaJump, _gravityFix) = (FocaPush, FocaJump, GravityFix);
+    public PlayerControllerAgarrarse()
+    {
+        _focaPush = FocaPush;
+        _focaJump = FocaJump;
+        _gravityFix = GravityFix;
+    }
+
+    /// <summary>A seal's launch is under way: its jump or its gravity fix is still to come. Matched by delegate, as
+    /// a name would be read from the delegate, which allocates.</summary>
+    public bool SealLaunchPending => IsInvoking(_focaJump) || IsInvoking(_gravityFix);
 
     private void Freeze()
     {
@@ -167,7 +176,7 @@ public sealed partial class PlayerControllerAgarrarse
                 rb2D.GravityScale = WallGravity;
             }
 
-            Invoke(_gravityFix ??= GravityFix, GravityFixDelay);
+            Invoke(_gravityFix, GravityFixDelay);
         }
         else
         {

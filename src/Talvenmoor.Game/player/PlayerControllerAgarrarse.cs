@@ -136,7 +136,6 @@ public sealed partial class PlayerControllerAgarrarse : Component
         PlayerAnimator = playerSprite?.GetComponent<Animator>();
         floorLayer = Layers.Mask(GameLayers.Floor);
         wallLayer = Layers.Mask(GameLayers.Wall);
-        MakeSealCalls();
         if (rb2D is not null) rb2D.GravityScale = NormalGravity;
         maxSpeed = RunSpeed;
         acceleration = RunAcceleration;

@@ -44,7 +44,7 @@ public sealed class ClimbFaults
 
         // Full gravity on a wall is right only on the floor (the landing turns the climber on its next change of
         // state) and in a seal's launch from a wall, which lightens gravity and then restores it.
-        var allowed = p.isGrounded || p.IsInvoking(nameof(PlayerControllerAgarrarse.FocaJump)) || p.IsInvoking(nameof(PlayerControllerAgarrarse.GravityFix));
+        var allowed = p.isGrounded || p.SealLaunchPending;
         if (state == PlayerStates.Agarrado && !allowed && rb.GravityScale != PlayerControllerAgarrarse.WallGravity && !_grabBroken)
         {
             _grabBroken = true;

@@ -8,14 +8,20 @@ namespace Talvenmoor.Tests.Level;
 /// <summary>A stored level choice that names no shipped level (old or edited preferences) leads back to the menu.</summary>
 public class StoredChoiceTests
 {
+    // One past the last shipped level of a list, whatever the lists hold, and choices no list has.
+    public static TheoryData<string, string, int> Nowhere => new()
+    {
+        { "World 1", "Normal", LevelCatalog.Shipped.World1Normal.Count + 1 },
+        { "World 1", "Normal", 0 },
+        { "World 1", "Normal", -3 },
+        { "World 2", "Especial", LevelCatalog.Shipped.World2Especial.Count + 1 },
+        { "World 9", "Normal", 1 },
+        { "", "Normal", 1 },
+        { "World 1", "Bogus", 1 },
+    };
+
     [Theory]
-    [InlineData("World 1", "Normal", 99)]
-    [InlineData("World 1", "Normal", 0)]
-    [InlineData("World 1", "Normal", -3)]
-    [InlineData("World 2", "Especial", 99)]
-    [InlineData("World 9", "Normal", 1)]
-    [InlineData("", "Normal", 1)]
-    [InlineData("World 1", "Bogus", 1)]
+    [MemberData(nameof(Nowhere))]
     public void A_choice_that_points_nowhere_goes_back_to_the_menu_and_says_so(string world, string type, int number)
     {
         var h = new GameHarness().OpenLevel(2);

@@ -161,11 +161,15 @@ public class LevelSelectTests
     [Fact]
     public void A_level_without_a_map_stays_locked_and_says_so()
     {
-        var shipped = LevelCatalog.Shipped.World1Normal.Count;
-        var m = Levels(p =>
+        // A catalogue shorter than the menu's 48 buttons, as while levels were still being made.
+        const int shipped = 6;
+        var m = new MenuKit();
+        m.Engine.Services.Set(LevelCatalog.FromMaps(LevelCatalog.World1NormalMaps.Take(shipped)));
+        m.Stored(p =>
         {
-            for (var i = 0; i <= shipped + 1 && i < p.UnlockedLevels.Count; i++) (p.UnlockedLevels[i], p.ClearLevels[i]) = (Words.Unlocked, Words.Clear);
-        });
+            for (var i = 0; i <= shipped + 1; i++) (p.UnlockedLevels[i], p.ClearLevels[i]) = (Words.Unlocked, Words.Clear);
+        }).OpenPastSplash();
+        m.ShowWorldLevels(1);
         Assert.True(Normal(m, shipped).Playable);
         var beyond = Normal(m, shipped + 1);
         Assert.Equal(LevelButtonLooks.Locked, beyond.Look);
