@@ -67,6 +67,14 @@ public sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>Every attempt is written as a replay: the first to this file, later ones numbered beside it.</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>A replay to play back, read and checked for its form before the run.</summary>
+    public Game.Replay.Replay? Replay { get; private set; }
+
+    public string? ReplayPath { get; private set; }
+
     public const string Usage = """
         Talvenmoor — a one-tap climbing platformer.
 
@@ -95,6 +103,9 @@ public sealed class LaunchOptions
           --report FILE|-              write a JSON report at exit ('-' for standard output)
           --verbose                    log to standard error
           --settings FILE              outside addresses (time server, store page, links, ad units) from FILE
+          --record FILE                write each attempt as a replay (FILE, then FILE's name numbered .2, .3...)
+          --replay FILE                play a replay back (window: P pauses, N steps a frame, F double speed);
+                                       the report says whether it reproduced; a map's replay needs its --map
         """;
 
     /// <summary>The longest run asked for by time or by frames: a day of 1/60 s frames.</summary>
@@ -209,6 +220,14 @@ public sealed class LaunchOptions
                 case "--settings":
                     o.Settings = Next();
                     break;
+                case "--record":
+                    o.Record = Next();
+                    if (ReportTarget.Problem(o.Record) is { } cannot) throw new ArgumentException("--record: " + cannot);
+                    break;
+                case "--replay":
+                    o.ReplayPath = Next();
+                    o.Replay = LoadReplay(o.ReplayPath);
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
@@ -218,7 +237,21 @@ public sealed class LaunchOptions
         }
 
         if (o.Map is not null && (o.World is not null || o.Endless)) throw new ArgumentException("--map plays its own level: it goes with neither --level nor --endless.");
+        if (o.Replay is not null && (o.World is not null || o.Endless || o.Autoplay || o.Taps.Count > 0 || o.Backs.Count > 0 || o.Clicks.Count > 0 || o.Record is not null))
+            throw new ArgumentException("--replay plays its own level and inputs: it goes with none of --level, --endless, --autoplay, --taps, --back, --clicks, --record.");
         return o;
+    }
+
+    private static Game.Replay.Replay LoadReplay(string path)
+    {
+        try
+        {
+            return Game.Replay.Replay.Load(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ArgumentException or NotSupportedException)
+        {
+            throw new ArgumentException($"--replay: {path}: {ex.Message}", ex);
+        }
     }
 
     // A map with a fault is refused before the run, with its file, line, column and reason.

@@ -30,6 +30,9 @@ public static class PrefKeys
     /// <summary>string "si"; only its existence is tested.</summary>
     public const string FirstTimeConnecting = "FirstTimeConnecting";
 
+    /// <summary>int: 1 on (also when never set), 0 off: the ghost of the best run drawn in play.</summary>
+    public const string GhostOption = "GhostOption";
+
     public static readonly string[] All =
-        [LvlType, ActualLvl, LastWorld, LanguagePrefered, MusicOption, SoundOption, VibrationOption, HaveConfig, FirstTimeConnecting];
+        [LvlType, ActualLvl, LastWorld, LanguagePrefered, MusicOption, SoundOption, VibrationOption, HaveConfig, FirstTimeConnecting, GhostOption];
 }

@@ -63,6 +63,7 @@ public static class LevelScene
         camera.AddComponent(new CameraController { cameraSpeed = CameraSpeed, YdistanceFromPlayer = CameraAbovePlayer });
 
         BuildPlayer(engine, art);
+        Replay.Ghost.Build(engine, art.PlayerIdle, PlayerOrder - 1);
 
         var banner = engine.CreateObject("Banner");
         banner.Tag = Tags.Banner;
