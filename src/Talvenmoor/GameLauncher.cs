@@ -91,14 +91,44 @@ public static class GameLauncher
         }
 
         var input = new ScriptedInput();
+        var solution = options.Autoplay ? StoredRun(options, log) : null;
         var pilot = new LevelPilot(options.Taps, options.Autoplay, options.Backs)
         {
             // A run that starts in the menu plays through it; a run of one level stops at its end.
             GoOn = options.World is null && !options.Endless && options.Map is null,
             Clicks = options.Clicks.Count > 0 ? new ClickScript(options.Clicks) : null,
+            Solution = solution is null ? null : new FrameTaps(solution.Taps),
         };
         pilot.Attach(input);
-        return new Session(engine, log, new RunReport(engine), input, pilot, firstScene, width, height) { TemporaryFolder = temporary };
+        var report = new RunReport(engine) { Autoplay = options.Autoplay ? solution is null ? "bot" : "solution" : null };
+        return new Session(engine, log, report, input, pilot, firstScene, width, height) { TemporaryFolder = temporary };
+    }
+
+    /// <summary>
+    /// The level checker's best stored run of the one level this run plays: a shipped World 1 normal level (the
+    /// level its solutions were found on), or a map file with a solution file beside it. The other worlds and
+    /// types play World 1's maps in looks of their own, the endless mode builds its own terrain, and the campaign
+    /// through the menu goes from level to level: the built-in player plays those.
+    /// </summary>
+    private static Checking.StoredSolution? StoredRun(LaunchOptions options, ILog log)
+    {
+        string? path = null;
+        if (options.Map is { } map) path = Path.ChangeExtension(map.Path, Checking.SolutionFile.Extension);
+        else if (options is { World: Words.World1, LevelType: Words.Normal } && options.LevelNumber <= LevelCatalog.Shipped.World1Normal.Count)
+        {
+            path = Path.Combine(LevelCatalog.MapFolder, LevelCatalog.Shipped.World1Normal[options.LevelNumber - 1].Name + Checking.SolutionFile.Extension);
+        }
+
+        if (path is null || !File.Exists(path)) return null;
+        try
+        {
+            return Checking.SolutionFile.Read(path).FirstOrDefault(s => s.Label == Checking.StoredSolution.Best);
+        }
+        catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"The stored solution {path} cannot be used ({ex.Message}); the built-in player plays.");
+            return null;
+        }
     }
 
     /// <summary>The player's best runs in the data folder, and the command line's recording or replay.</summary>

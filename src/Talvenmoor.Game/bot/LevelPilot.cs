@@ -11,7 +11,8 @@ namespace Talvenmoor.Game.Bot;
 
 /// <summary>
 /// Plays the level scene through the same taps a player makes: it taps the start screen once the start button
-/// takes taps, then plays scripted taps (seconds after the start tap) or, with autoplay, climbs by itself.
+/// takes taps, then plays scripted taps (seconds after the start tap), a solution's taps (frame numbers) or, with
+/// autoplay and no solution, climbs by itself.
 /// </summary>
 public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadOnlyList<double>? backs = null)
 {
@@ -29,6 +30,9 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
     /// <summary>Game seconds since the start tap of the current attempt, or null before it.</summary>
     public double? PlayTime(Engine engine) => _playStart is { } s ? engine.Time.Time - s : null;
 
+    /// <summary>Frames of 1/60 s of game time since the start tap of the current attempt, or -1 before it.</summary>
+    public int PlayFrame(Engine engine) => FrameTaps.FrameSince(_playStart, engine);
+
     public int TapsMade { get; private set; }
 
     /// <summary>With autoplay: go on from the level-complete panel (the next level, else the menu) instead of
@@ -37,6 +41,16 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
 
     /// <summary>Scripted presses on the canvas, in either scene.</summary>
     public ClickScript? Clicks { get; init; }
+
+    /// <summary>Taps at frame numbers after the start tap; with autoplay they play in place of the bot's own.</summary>
+    public FrameTaps? Solution { get; init; }
+
+    /// <summary>The taps made in play in the current attempt (not the start tap nor panel taps), as frame numbers
+    /// after the start tap: the run to play again with <see cref="FrameTaps"/>.</summary>
+    public List<int> PlayTapFrames { get; } = new(RecordedTapsCapacity);
+
+    // Room for a long attempt's taps from the start: steady play allocates nothing.
+    private const int RecordedTapsCapacity = 512;
 
     private readonly MenuPilot _menu = new();
     private bool _endTapped;
@@ -71,18 +85,20 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
             _enemies = null;
             _carpets = null;
             _endTapped = false;
+            PlayTapFrames.Clear();
         }
 
         if (_playStart is null)
         {
             // Without a script or the bot, the level waits on its start screen as it would for a player.
-            if (!autoplay && taps.Count == 0 && _backs.Count == 0) return;
+            if (!autoplay && taps.Count == 0 && _backs.Count == 0 && Solution is null) return;
             if (gm.startMenu is { ActiveSelf: true } start && start.Transform.GetChild(LevelUi.StartButton).GameObject.GetComponent<Button>() is { Interactable: true })
             {
                 Tap(input);
                 _playStart = engine.Time.Time;
                 _playStartReal = engine.Time.UnscaledTime;
-                if (autoplay) Prepare(engine, gm);
+                Solution?.Begin(engine);
+                if (autoplay && Solution is null) Prepare(engine, gm);
             }
 
             return;
@@ -103,11 +119,23 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
         if (_nextTap < taps.Count && now >= taps[_nextTap])
         {
             _nextTap++;
-            Tap(input);
+            PlayTap(input, engine);
             return;
         }
 
-        if (autoplay && ShouldTap(engine, gm)) Tap(input);
+        if (Solution is not null)
+        {
+            if (Solution.Due(engine)) PlayTap(input, engine);
+            return;
+        }
+
+        if (autoplay && ShouldTap(engine, gm)) PlayTap(input, engine);
+    }
+
+    private void PlayTap(ScriptedInput input, Engine engine)
+    {
+        PlayTapFrames.Add(PlayFrame(engine));
+        Tap(input);
     }
 
     // The next level when there is one to go to, else back to the menu, which picks the next level to play.

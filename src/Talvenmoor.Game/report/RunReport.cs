@@ -20,6 +20,10 @@ public sealed class RunReport
     /// <summary>The highest the player has been this run (sampled each frame by the host).</summary>
     public float PlayerMaxY { get; private set; } = float.NegativeInfinity;
 
+    /// <summary>Who plays with <c>--autoplay</c>: "solution" (the level checker's stored run) or "bot" (the built-in
+    /// player); null without autoplay.</summary>
+    public string? Autoplay { get; init; }
+
     /// <summary>Set by the window host: the report then has a <c>window</c> section.</summary>
     public WindowReport? Window { get; set; }
 
@@ -104,6 +108,8 @@ public sealed class RunReport
         // The map file played in place of the shipped level, or null.
         if (_engine.Services.Get<Scenes.MapFileRun>() is { } map) w.WriteString("mapFile", Path.GetFullPath(map.Path));
         else w.WriteNull("mapFile");
+        if (Autoplay is null) w.WriteNull("autoplay");
+        else w.WriteString("autoplay", Autoplay);
         w.WriteEndObject();
     }
 

@@ -7,21 +7,44 @@ namespace Talvenmoor.Tests.Host;
 
 /// <summary>
 /// Steady play, as the headless report measures it: from a second into play until the goal, on every shipped
-/// level with the built-in player. A process pays once for what it does for the first time (code run for the first
-/// time, tables the runtime grows); the second run of a level is held to account, and allocates nothing.
+/// level, played by its stored solution (what --autoplay plays there) and by the built-in player (what it plays on
+/// a map file without one). A process pays once for what it does for the first time (code run for the first time,
+/// tables the runtime grows); the second run of a level is held to account, and allocates nothing.
 /// </summary>
 public class SteadyPlayTests
 {
-    public static TheoryData<int> ShippedLevels => [.. Enumerable.Range(1, LevelCatalog.World1NormalMaps.Count)];
+    public static TheoryData<int, string> ShippedLevels
+    {
+        get
+        {
+            var data = new TheoryData<int, string>();
+            for (var n = 1; n <= LevelCatalog.World1NormalMaps.Count; n++)
+            {
+                data.Add(n, "solution");
+                data.Add(n, "bot");
+            }
 
-    private static JsonElement Perf(int level, string dir)
+            return data;
+        }
+    }
+
+    private static JsonElement Perf(int level, string dir, string player)
     {
         TalvenmoorGame.ResetStatics();
         var report = Path.Combine(dir, "report.json");
-        GameLauncher.Run(LaunchOptions.Parse(["--headless", "--data-dir", dir, "--report", report, "--seconds", "40", "--autoplay",
-            "--level", "World 1", "Normal", level.ToString(CultureInfo.InvariantCulture)]));
+        string[] what = ["--level", "World 1", "Normal", level.ToString(CultureInfo.InvariantCulture)];
+        if (player == "bot")
+        {
+            // The same map as a file with no solution beside it.
+            var map = Path.Combine(dir, "level.txt");
+            File.Copy(Path.Combine(LevelCatalog.MapFolder, LevelCatalog.World1NormalMaps[level - 1].Name + ".txt"), map);
+            what = ["--map", map];
+        }
+
+        GameLauncher.Run(LaunchOptions.Parse(["--headless", "--data-dir", dir, "--report", report, "--seconds", "40", "--autoplay", .. what]));
         var r = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
         Assert.Equal("won", r.GetProperty("result").GetString());
+        Assert.Equal(player, r.GetProperty("level").GetProperty("autoplay").GetString());
         return r.GetProperty("perf");
     }
 
@@ -46,12 +69,12 @@ public class SteadyPlayTests
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void Steady_play_allocates_nothing(int level)
+    public void Steady_play_allocates_nothing(int level, string player)
     {
         var first = Directory.CreateTempSubdirectory("talvenmoor-steady-").FullName;
         var second = Directory.CreateTempSubdirectory("talvenmoor-steady-").FullName;
-        Perf(level, first);
-        var perf = Perf(level, second);
+        Perf(level, first, player);
+        var perf = Perf(level, second, player);
 
         // At least a few seconds of play between the first second and the goal.
         Assert.InRange(perf.GetProperty("steadyFrames").GetInt64(), 200, 5000);

@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Talvenmoor.Game.Bot;
+
+namespace Talvenmoor.Checking;
+
+/// <summary>The checker's results as a table for people and as JSON for tools.</summary>
+public static class ProofTable
+{
+    private static readonly string[] Heads = ["level", "result", "taps", "time", "window", "keys", "chests"];
+
+    public static string Text(IReadOnlyList<LevelProof> proofs)
+    {
+        var rows = proofs.Select(Row).Prepend(Heads).ToList();
+        var widths = Enumerable.Range(0, Heads.Length).Select(c => rows.Max(r => r[c].Length)).ToArray();
+        var b = new StringBuilder();
+        foreach (var row in rows) b.AppendJoin("  ", row.Select((cell, c) => cell.PadRight(widths[c]))).Append('\n');
+        foreach (var p in proofs)
+        {
+            foreach (var (what, by) in Takers(p))
+            {
+                b.Append(string.Create(CultureInfo.InvariantCulture, $"{p.Level.Name}: {what} {(by is null ? "not proven" : $"taken by '{by}'")}\n"));
+            }
+
+            foreach (var problem in p.Problems) b.Append(p.Level.Name).Append(": ").Append(problem).Append('\n');
+        }
+
+        return b.ToString();
+    }
+
+    private static string[] Row(LevelProof p)
+    {
+        var best = p.Best;
+        return
+        [
+            p.Level.Name,
+            p.Proven ? "proven" : p.Won ? "won, not proven" : "not proven",
+            best is null ? "-" : best.Taps.Count.ToString(CultureInfo.InvariantCulture),
+            best is null ? "-" : Seconds(best.WinFrame).ToString("0.00 s", CultureInfo.InvariantCulture),
+            p.Window?.ToString() ?? "-",
+            $"{p.KeysProven}/{p.KeyProofs.Count}",
+            $"{p.ChestsProven}/{p.ChestProofs.Count}",
+        ];
+    }
+
+    private static IEnumerable<(string What, string? By)> Takers(LevelProof p) =>
+        p.KeyProofs.Select((by, i) => ($"key {i + 1}", by)).Concat(p.ChestProofs.Select((by, i) => ($"chest {i + 1}", by)));
+
+    private static double Seconds(int frames) => frames * (double)FrameTaps.FrameTime;
+
+    /// <summary>The same results, one object a level, with the speed of the whole check.</summary>
+    public static byte[] Json(IReadOnlyList<LevelProof> proofs, CheckSpeed speed)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteBoolean("proven", proofs.All(p => p.Proven));
+            w.WriteStartArray("levels");
+            foreach (var p in proofs) WriteLevel(w, p);
+            w.WriteEndArray();
+            w.WriteStartObject("speed");
+            w.WriteNumber("simulatedSeconds", Math.Round(speed.SimulatedSeconds, 2));
+            w.WriteNumber("wallSeconds", Math.Round(speed.WallSeconds, 3));
+            w.WriteNumber("cpuSeconds", Math.Round(speed.CpuSeconds, 3));
+            w.WriteNumber("realTimePerCore", Math.Round(speed.PerCore, 1));
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+
+        return stream.ToArray();
+    }
+
+    private static void WriteLevel(Utf8JsonWriter w, LevelProof p)
+    {
+        w.WriteStartObject();
+        w.WriteString("level", p.Level.Name);
+        w.WriteString("title", p.Level.Map.Title);
+        w.WriteBoolean("won", p.Won);
+        w.WriteBoolean("proven", p.Proven);
+        if (p.Best is { } best)
+        {
+            w.WriteNumber("taps", best.Taps.Count);
+            w.WriteNumber("winFrame", best.WinFrame);
+            w.WriteNumber("seconds", Math.Round(Seconds(best.WinFrame), 3));
+        }
+        else
+        {
+            w.WriteNull("taps");
+            w.WriteNull("winFrame");
+            w.WriteNull("seconds");
+        }
+
+        if (p.Window is { } win)
+        {
+            w.WriteStartObject("window");
+            w.WriteNumber("tap", win.Tap);
+            w.WriteNumber("frame", win.Frame);
+            w.WriteNumber("earlier", win.Earlier);
+            w.WriteNumber("later", win.Later);
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("window");
+        }
+
+        WriteTakers(w, "keys", p.KeyProofs);
+        WriteTakers(w, "chests", p.ChestProofs);
+        w.WriteStartArray("solutions");
+        foreach (var s in p.Solutions)
+        {
+            w.WriteStartObject();
+            w.WriteString("label", s.Label);
+            w.WriteStartArray("taps");
+            foreach (var t in s.Taps) w.WriteNumberValue(t);
+            w.WriteEndArray();
+            w.WriteNumber("winFrame", s.WinFrame);
+            w.WriteString("takes", s.TakesText);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("problems");
+        foreach (var problem in p.Problems) w.WriteStringValue(problem);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    // Each key or chest: the run that takes it, or null.
+    private static void WriteTakers(Utf8JsonWriter w, string name, IReadOnlyList<string?> takers)
+    {
+        w.WriteStartArray(name);
+        foreach (var by in takers)
+        {
+            if (by is null) w.WriteNullValue();
+            else w.WriteStringValue(by);
+        }
+
+        w.WriteEndArray();
+    }
+}

@@ -1,0 +1,39 @@
+namespace Talvenmoor.Checking;
+
+/// <summary>How a run of the real level ended.</summary>
+public enum TrialResult
+{
+    /// <summary>The climber reached the goal or landed on the end chest (with a confirmed win: the level applied the win).</summary>
+    Won,
+
+    /// <summary>The last heart was lost.</summary>
+    Died,
+
+    /// <summary>The taps ran out and nothing ended the run within the tail that follows the last one.</summary>
+    Stuck,
+
+    /// <summary>The run went on past its longest allowed play time.</summary>
+    TimedOut,
+}
+
+/// <summary>
+/// What one run of the real level did: how it ended and when (frames after the start tap), the highest point at
+/// which the climber stood, grabbed a wall or rode a carpet, the keys and chests it took (bit i: the i-th in
+/// reading order), how close it came to a point it was asked to watch, and the frames after its last tap at which
+/// a tap could have been made (the climber on a floor, a wall or a carpet).
+/// </summary>
+public sealed record TrialOutcome(
+    TrialResult Result,
+    int EndFrame,
+    float BestHeight,
+    ulong Keys,
+    ulong Chests,
+    float Closest,
+    IReadOnlyList<int> Taps,
+    IReadOnlyList<int> ChoiceFrames,
+    long SimulatedFrames)
+{
+    public bool Won => Result == TrialResult.Won;
+
+    public bool Took(ulong keys, ulong chests) => (Keys & keys) == keys && (Chests & chests) == chests;
+}
