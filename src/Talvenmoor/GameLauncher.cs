@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Talvenmoor.Game.Bot;
 using Talvenmoor.Game.Content;
-using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Replay;
 using Talvenmoor.Game.Report;
@@ -326,6 +325,7 @@ public static class GameLauncher
     private static PerfStats? RunWindow(LaunchOptions options, Session session)
     {
         var engine = session.Engine;
+        var replay = engine.Services.Get<ReplayInfo>()?.Player;
         var remembered = WindowMemory.Read(engine.Prefs);
         // A screen shape given on purpose opens a window of that shape; else the last run's window.
         var size = options.WindowSize
@@ -341,15 +341,25 @@ public static class GameLauncher
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             ScreenshotAt = options.ScreenshotAt,
-            ScreenSize = options.ScreenGiven ? (session.ScreenWidth, session.ScreenHeight) : null,
+            ScreenSize = options.ScreenGiven || replay is not null ? (session.ScreenWidth, session.ScreenHeight) : null,
+            FixedFrames = true,
+            Pace = replay is null ? null : replay.FramesThisLoop,
         });
+        if (replay is not null) host.Input.TakeKey = key => ReplayKey(replay, key);
         host.Started += () =>
         {
             if (options.Autoplay || options.Taps.Count > 0 || options.Backs.Count > 0 || options.Clicks.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
+            if (replay is not null)
+            {
+                replay.Start(engine, TalvenmoorGame.LoadProfile(engine));
+                return;
+            }
+
             if (session.FirstScene == LevelScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
             engine.LoadSceneNow(session.FirstScene);
         };
-        host.FocusLost += () => PauseFromFocusLoss(engine);
+        // A replay plays what was recorded, focus or not.
+        if (replay is null) host.FocusLost += () => engine.Services.Require<RunRecorder>().PauseFromFocusLoss();
         var meter = new PerfMeter(engine, Stopwatch.Frequency, warmupFrames: 60);
         host.FrameTimed += meter.FrameDone;
         // The display went away under the game: finish the run as a closed window would, before the process ends.
@@ -383,6 +393,22 @@ public static class GameLauncher
             layout.PictureWidth, layout.PictureHeight, layout.Scale, host.IsFullscreen, engine.Screen.Width, engine.Screen.Height, host.Input.CountsRawPresses);
     }
 
-    // Losing the focus while playing presses the pause button, exactly as the back key would.
-    private static void PauseFromFocusLoss(Engine engine) => engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>()?.PauseInPlay();
+    /// <summary>A replay's keys in the window: P holds it, N steps a frame while held, F doubles the speed.</summary>
+    private static bool ReplayKey(ReplayPlayer replay, int key)
+    {
+        switch (key)
+        {
+            case 'P':
+                replay.TogglePause();
+                return true;
+            case 'N':
+                replay.StepOnce();
+                return true;
+            case 'F':
+                replay.ToggleFast();
+                return true;
+            default:
+                return false;
+        }
+    }
 }

@@ -19,6 +19,9 @@ public static class ContentHash
 {
     private static readonly Lazy<string> TuningText = new(Tuning);
 
+    // Maps are made once and never change: each is hashed once.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LevelMap, string> Known = [];
+
     /// <summary>The hash for a level of the catalogue the level scene would use (the engine's, else the shipped one).</summary>
     public static string Of(Engine engine, string world, string type, int number) =>
         Of(engine.Services.Get<LevelCatalog>() ?? LevelCatalog.Shipped, world, type, number);
@@ -32,7 +35,9 @@ public static class ContentHash
     }
 
     /// <summary>The hash of a map (or, for a level not made from a map, its name) with the game's tuning.</summary>
-    public static string Of(LevelMap? map, string name)
+    public static string Of(LevelMap? map, string name) => map is null ? Hash(null, name) : Known.GetValue(map, m => Hash(m, name));
+
+    private static string Hash(LevelMap? map, string name)
     {
         var s = new StringBuilder(TuningText.Value);
         if (map is null)

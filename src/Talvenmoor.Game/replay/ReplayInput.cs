@@ -29,6 +29,9 @@ public enum InputKind
     NavigateDown,
     NavigateLeft,
     NavigateRight,
+
+    /// <summary>The window lost the focus in play, which pauses the game as the pause button would (just before this frame).</summary>
+    Pause,
 }
 
 /// <summary>One input of an attempt: the frame it came in (frame 1 is the first after the level scene loaded),

@@ -3,6 +3,7 @@ using Talvenmoor.Game.Save;
 using Talvenmoor.Game.Scenes;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Input;
+using Talvenmoor.Runtime.UI;
 
 namespace Talvenmoor.Game.Replay;
 
@@ -15,6 +16,15 @@ public sealed class ReplayPlayer(Replay replay, RunRecorder recorder) : IInputSo
 {
     private int _next;
     private bool _held;
+    private bool _step;
+    private bool _told;
+    private Text? _label;
+    private Engine? _engine;
+
+    /// <summary>The window's controls: held on a frame, and double speed.</summary>
+    public bool Paused { get; private set; }
+
+    public bool Fast { get; private set; }
 
     public Replay Replay { get; } = replay;
 
@@ -45,9 +55,78 @@ public sealed class ReplayPlayer(Replay replay, RunRecorder recorder) : IInputSo
         GameManager.FromDeath = Replay.FromDeath;
         recorder.NextSeed = Replay.Seed;
         recorder.AttemptEnded += Ended;
+        _engine = engine;
         engine.Time.Restore(Replay.Clock);
         engine.InputSource = this;
         engine.LoadSceneNow(LevelScene.BuildIndex);
+    }
+
+    /// <summary>P: hold the replay on its frame, or go on.</summary>
+    public void TogglePause()
+    {
+        Paused = !Paused;
+        Tell();
+    }
+
+    /// <summary>N: one frame on, while held.</summary>
+    public void StepOnce() => _step = Paused;
+
+    /// <summary>F: double speed, or back to normal.</summary>
+    public void ToggleFast()
+    {
+        Fast = !Fast;
+        Tell();
+    }
+
+    /// <summary>How many frames the window runs next: none when held (but one asked for) or at the end, else one or two.</summary>
+    public int FramesThisLoop()
+    {
+        if (Done)
+        {
+            if (!_told) Tell();
+            _told = true;
+            return 0;
+        }
+
+        if (!Paused) return Fast ? 2 : 1;
+        var step = _step;
+        _step = false;
+        return step ? 1 : 0;
+    }
+
+    /// <summary>The attempt as it stands: its result, its hash, and whether both are the recorded ones.</summary>
+    public (string Result, string Hash, bool Reproduced) Now()
+    {
+        var result = _engine?.FindWithTag(Names.Tags.GameManager)?.GetComponent<GameManager>()?.Result ?? "none";
+        var hash = recorder.Hash.AttemptHash;
+        return (result, hash, result == Replay.Result && hash == Replay.Hash);
+    }
+
+    // The status line over the game, in its own canvas above everything.
+    private void ShowStatus(Engine engine)
+    {
+        var canvas = UiBuilder.Canvas(engine, "ReplayStatus", 1000);
+        _label = UiBuilder.Label(canvas, "Status", "", 30f, new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0f, 40f), new System.Numerics.Vector2(700f, 40f));
+        Tell();
+    }
+
+    private void Tell()
+    {
+        if (_label is null || _engine is null) return;
+        var es = Localization.LanguageRule.Spanish(_engine);
+        if (Done)
+        {
+            var (result, _, same) = Now();
+            _label.Value = es ? $"FIN: {result}, {(same ? "igual que la grabacion" : "DISTINTO de la grabacion")}" : $"END: {result}, {(same ? "reproduced" : "NOT reproduced")}";
+        }
+        else if (Paused)
+        {
+            _label.Value = es ? "REPETICION en pausa  P sigue  N un paso" : "REPLAY paused  P: go on  N: one frame";
+        }
+        else
+        {
+            _label.Value = es ? $"REPETICION x{(Fast ? 2 : 1)}  P pausa  F velocidad" : $"REPLAY x{(Fast ? 2 : 1)}  P: pause  F: speed";
+        }
     }
 
     private void Ended(Replay attempt)
@@ -65,11 +144,13 @@ public sealed class ReplayPlayer(Replay replay, RunRecorder recorder) : IInputSo
         while (_next < inputs.Count && inputs[_next].Frame == Frame)
         {
             var e = inputs[_next++];
-            e.Apply(state);
+            if (e.Kind == InputKind.Pause) engine.FindWithTag(Names.Tags.GameManager)?.GetComponent<GameManager>()?.PauseInPlay();
+            else e.Apply(state);
             _held = e.Kind == InputKind.Down || (_held && e.Kind != InputKind.Up && e.Kind != InputKind.Tap);
         }
 
         state.PointerHeld = _held;
+        if (_label is null) ShowStatus(engine);
         if (Frame < Replay.Frames) return;
         Done = true;
         if (QuitAtEnd) engine.Quit();

@@ -19,10 +19,14 @@ public sealed class RunRecorder
     /// <summary>The longest path the ghost keeps: ten minutes of play.</summary>
     public const int GhostCapacity = 10 * 60 * 50 / Replay.GhostEvery;
 
+    // Room made up front for the ghost's path: over a minute of play, so that steady play never grows it; a longer
+    // climb grows it once in a while. Small enough that a short-lived engine (the level checker's) does not pay for it.
+    private const int GhostRoom = 2048;
+
     private readonly Engine _engine;
     private readonly int _runSeed;
-    private readonly List<InputEvent> _inputs = new(512);
-    private readonly List<(int X, int Y)> _ghost = new(GhostCapacity);
+    private readonly List<InputEvent> _inputs = new(256);
+    private readonly List<(int X, int Y)> _ghost = new(GhostRoom);
     private Replay? _current;
     private long _startFrame;
     private long _goalStep = -1;
@@ -70,6 +74,17 @@ public sealed class RunRecorder
         return (int)(h >> 33);
     }
 
+    /// <summary>
+    /// The window lost the focus: the game pauses as if the pause button were pressed, between two frames. Kept as
+    /// an input of the next frame, so that a replay pauses at the same place.
+    /// </summary>
+    public void PauseFromFocusLoss()
+    {
+        var gm = _engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
+        if (gm?.PauseInPlay() != true || _current is null) return;
+        _inputs.Add(new InputEvent((int)(_engine.Time.FrameCount - _startFrame) + 1, InputKind.Pause));
+    }
+
     /// <summary>Ends the attempt in progress, as the run ends.</summary>
     public void Finish() => End(_engine.Time.FrameCount - _startFrame);
 
@@ -112,7 +127,13 @@ public sealed class RunRecorder
     {
         if (_current is null) return;
         var frame = (int)(_engine.Time.FrameCount - _startFrame);
-        _gm ??= _engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
+        if (_gm is null)
+        {
+            _gm = _engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
+            _climber = _gm?.Player?.GetComponent<PlayerControllerAgarrarse>();
+            Hash.Watch(_gm, _climber);
+        }
+
         if (_gm is { Result: not "none" })
         {
             End(frame - 1);
@@ -124,9 +145,7 @@ public sealed class RunRecorder
 
     private void OnStep()
     {
-        if (_current is null) return;
-        _climber ??= _gm?.Player?.GetComponent<PlayerControllerAgarrarse>();
-        if (_climber is null) return;
+        if (_current is null || _climber is null) return;
         if (_goalStep < 0 && _climber.State == PlayerStates.Celebrando) _goalStep = Hash.AttemptSteps;
         if (Hash.AttemptSteps % Replay.GhostEvery != 0 || _ghost.Count >= GhostCapacity || _goalStep >= 0) return;
         var p = _climber.Transform.Position;

@@ -4,14 +4,12 @@ using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Player;
 using Talvenmoor.Game.Save;
 using Talvenmoor.Runtime.Core;
-using Talvenmoor.Runtime.Physics;
 
 namespace Talvenmoor.Game.Replay;
 
 /// <summary>
 /// A running hash of the simulation, folded after every physics step: every body's position, velocity and
-/// rotation, every collider's place and whether it is live, the climber's state, flags and timers, the level's
-/// counters, the clock. Two runs with the same content, seed and inputs fold the same words in the same order; a
+/// rotation, every live collider's place, the climber's state, flags and timers, the level's counters, the clock. Two runs with the same content, seed and inputs fold the same words in the same order; a
 /// run that strays by one bit anywhere strays for good. The profile's values are folded in when a hash is read.
 /// </summary>
 public sealed class StateHash
@@ -45,47 +43,55 @@ public sealed class StateHash
     public void BeginAttempt()
     {
         _attempt = Offset;
+        _gm = null;
+        _climber = null;
         AttemptSteps = 0;
     }
 
     public static string Text(ulong hash) => hash.ToString("X16", CultureInfo.InvariantCulture);
 
+    private GameManager? _gm;
+    private PlayerControllerAgarrarse? _climber;
+
+    /// <summary>The level's controller and climber, whose counters, state and timers are folded too.</summary>
+    public void Watch(GameManager? gm, PlayerControllerAgarrarse? climber) => (_gm, _climber) = (gm, climber);
+
     private void Step()
     {
         var h = Fold(Offset, _engine.Time.Time);
         h = Fold(h, _engine.Time.TimeScale);
-        var all = _engine.AllComponents;
-        for (var i = 0; i < all.Count; i++)
+        // Only what the physics holds is walked, not every component: the cost stays with the bodies.
+        var bodies = _engine.Physics.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var c = all[i];
-            if (c.IsDestroyed) continue;
-            switch (c)
-            {
-                case Rigidbody2D rb:
-                    h = Fold(h, rb.IsActiveAndEnabled);
-                    h = Fold(h, rb.Position.X);
-                    h = Fold(h, rb.Position.Y);
-                    h = Fold(h, rb.Velocity.X);
-                    h = Fold(h, rb.Velocity.Y);
-                    h = Fold(h, rb.Transform.Rotation);
-                    break;
-                case Collider2D col:
-                    h = Fold(h, col.IsActiveAndEnabled);
-                    h = Fold(h, col.Transform.Position.X);
-                    h = Fold(h, col.Transform.Position.Y);
-                    break;
-                case PlayerControllerAgarrarse p:
-                    h = Climber(h, p);
-                    break;
-                case GameManager gm:
-                    h = Fold(h, gm.ActualPjLifes);
-                    h = Fold(h, gm.ActualCoins);
-                    h = Fold(h, gm.ActualKeys);
-                    h = Fold(h, gm.Actpotions_num);
-                    h = Fold(h, gm.Actshields_num);
-                    h = Fold(h, gm.GameIsEnding);
-                    break;
-            }
+            var rb = bodies[i];
+            h = Fold(h, rb.IsActiveAndEnabled);
+            var p = rb.Position;
+            var v = rb.Velocity;
+            h = Fold(h, p.X);
+            h = Fold(h, p.Y);
+            h = Fold(h, v.X);
+            h = Fold(h, v.Y);
+            h = Fold(h, rb.Transform.Rotation);
+        }
+
+        var colliders = _engine.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var at = colliders[i].Transform.Position;
+            h = Fold(h, at.X);
+            h = Fold(h, at.Y);
+        }
+
+        if (_climber is { IsDestroyed: false } climber) h = Climber(h, climber);
+        if (_gm is { IsDestroyed: false } gm)
+        {
+            h = Fold(h, gm.ActualPjLifes);
+            h = Fold(h, gm.ActualCoins);
+            h = Fold(h, gm.ActualKeys);
+            h = Fold(h, gm.Actpotions_num);
+            h = Fold(h, gm.Actshields_num);
+            h = Fold(h, gm.GameIsEnding);
         }
 
         _run = Fold(_run, h);

@@ -34,8 +34,11 @@ public sealed class PhysicsWorld
     private readonly uint[] _matrix = new uint[Layers.Count];
     private readonly List<Rigidbody2D> _bodies = [];
 
-    /// <summary>Every body in the world, for the renderer's smoothing between steps.</summary>
-    internal IReadOnlyList<Rigidbody2D> Bodies => _bodies;
+    /// <summary>Every body in the world, in the order they were made.</summary>
+    public IReadOnlyList<Rigidbody2D> Bodies => _bodies;
+
+    /// <summary>Every collider with a shape in the world now, in the order they got it.</summary>
+    public IReadOnlyList<Collider2D> Colliders => _live;
     private readonly List<Collider2D> _ownBodies = [];
     private readonly List<Collider2D> _pending = [];
     // Switched off before their first build: built and parked at the next flush, so that the first time they are
@@ -55,6 +58,9 @@ public sealed class PhysicsWorld
     private readonly PolygonShape _box = new(PolygonTools.CreateRectangle(0.5f, 0.5f), 0f) { Radius = 0f };
     private readonly CircleShape _circle = new(1f, 1f);
     private int _nextColliderId;
+
+    // Whether anything has been put in the library's world since it was made.
+    private bool _used;
 
     // Query state kept in fields so that the cached delegates capture nothing per call.
     // The world's own query methods wrap the callback in a new closure on every call; the broad phase does not.
@@ -104,7 +110,8 @@ public sealed class PhysicsWorld
     /// </summary>
     internal void StartOver()
     {
-        if (_bodies.Count > 0 || _live.Count > 0 || _ownBodies.Count > 0 || _pending.Count > 0 || _world.BodyList.Count > 0) return;
+        if (!_used || _bodies.Count > 0 || _live.Count > 0 || _ownBodies.Count > 0 || _pending.Count > 0 || _world.BodyList.Count > 0) return;
+        _used = false;
         _world = NewWorld(_world.Gravity);
         _toPark.Clear();
         _current.Clear();
@@ -171,6 +178,7 @@ public sealed class PhysicsWorld
     {
         if (rb.Body is not null) return rb.Body;
         var p = rb.Transform.Position;
+        _used = true;
         var body = _world.CreateBody(new AVector2(p.X, p.Y), rb.Transform.Rotation * (MathF.PI / 180f), ToAether(rb.BodyType));
         body.Tag = rb;
         body.SleepingAllowed = false;
@@ -335,6 +343,7 @@ public sealed class PhysicsWorld
         fixture.Tag = c;
         fixture.Friction = c.Friction;
         if (c.ColliderId == 0) c.ColliderId = ++_nextColliderId;
+        _used = true;
         c.FixtureLayer = c.GameObject.Layer;
         fixture.CollisionCategories = (Category)(1u << c.FixtureLayer);
         fixture.CollidesWith = (Category)_matrix[c.FixtureLayer];

@@ -40,6 +40,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private bool _fullscreenPending;
     private bool _altWasDown;
     private bool _keysReadThisFrame;
+    private bool _polled = true;
 
     public RaylibInput(RaylibRenderer renderer, bool rawMouse = true)
     {
@@ -49,6 +50,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     /// <summary>Whether mouse presses are counted from the X server's queue (else from raylib's button states).</summary>
     public bool CountsRawPresses => _raw is not null;
+
+    /// <summary>Keys the host keeps for itself (a replay's controls): true takes the key from the game.</summary>
+    public Func<int, bool>? TakeKey { get; set; }
 
     /// <summary>True once after F11 or Alt+Enter was pressed.</summary>
     public bool TakeFullscreenToggle()
@@ -85,7 +89,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
                     _fullscreenPending = true;
                     break;
                 default:
-                    _presses.Add(InputBinding.Key(key));
+                    if (TakeKey?.Invoke(key) != true) _presses.Add(InputBinding.Key(key));
                     break;
             }
         }
@@ -103,6 +107,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     /// </summary>
     public void CapturePresses()
     {
+        _polled = true;
         if (_raw is null) return;
         Span<int> fresh = stackalloc int[MouseButtonCount];
         _raw.Drain(fresh);
@@ -111,7 +116,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         for (var b = 0; b < MouseButtonCount; b++) _capturedRaw[b] += fresh[b];
     }
 
-    private void ReadMouse()
+    private void ReadMouse(bool fresh)
     {
         Array.Clear(_rawCounts);
         if (_raw is not null)
@@ -119,7 +124,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
             _capturedRaw.CopyTo(_rawCounts, 0);
             Array.Clear(_capturedRaw);
         }
-        else
+        else if (fresh)
         {
             for (var b = 0; b < MouseButtonCount; b++) _rawCounts[b] = Rl.IsMouseButtonPressed((MouseButton)b) ? 1 : 0;
         }
@@ -131,12 +136,12 @@ public sealed class RaylibInput : IInputSource, IDisposable
         }
     }
 
-    private void ReadGamepads()
+    private void ReadGamepads(bool fresh)
     {
         for (var pad = 0; pad < GamepadCount; pad++)
         {
             if (!Rl.IsGamepadAvailable(pad)) continue;
-            for (var b = 1; b < GamepadButtonCount; b++)
+            for (var b = 1; fresh && b < GamepadButtonCount; b++)
             {
                 if (Rl.IsGamepadButtonPressed(pad, (GamepadButton)b)) _presses.Add(InputBinding.Pad(b));
             }
@@ -164,9 +169,13 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     public void Sample(InputState state, Engine engine)
     {
+        // A second frame run before the window polls its events again sees raylib's "pressed" states unchanged:
+        // they were this loop's first frame's.
+        var fresh = _polled;
+        _polled = false;
         ReadKeys();
-        ReadMouse();
-        ReadGamepads();
+        ReadMouse(fresh);
+        ReadGamepads(fresh);
 
         var touchDown = Rl.GetTouchPointCount() > 0;
         if (touchDown && !_touchWasDown) _pointerPresses++;

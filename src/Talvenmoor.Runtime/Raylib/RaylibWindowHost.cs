@@ -30,6 +30,11 @@ public sealed class RaylibWindowHost
     private bool _minimized;
     private bool _screenshotTaken;
 
+    // Real seconds not yet simulated, with fixed frames.
+    private double _behind;
+
+    private const int MaxCatchUp = 6;
+
     public RaylibWindowHost(Engine engine, WindowHostOptions? options = null)
     {
         _engine = engine;
@@ -148,7 +153,8 @@ public sealed class RaylibWindowHost
             UpdateScreen();
             CheckFocus();
             var update = Rl.GetTime();
-            _engine.Frame((float)dt);
+            var frames = _options.Pace?.Invoke() ?? (_options.FixedFrames ? CatchUp(dt, fps) : 1);
+            for (var f = 0; f < frames && !_engine.QuitRequested; f++) _engine.Frame(_options.FixedFrames ? 1f / fps : (float)dt);
             update = Rl.GetTime() - update;
             if (Input.TakeFullscreenToggle()) ToggleFullscreen();
             RememberPlacement();
@@ -165,6 +171,18 @@ public sealed class RaylibWindowHost
             if (ending) break;
             if (_options.TargetFps > 0 && worked < 1.0 / fps) Rl.WaitTime(1.0 / fps - worked);
         }
+    }
+
+    /// <summary>
+    /// Frames of fixed length to run this loop: one, and more when the loop has fallen behind real time (a slow
+    /// frame, a stall), at most <see cref="MaxCatchUp"/>. Never none, so that the input is read every loop.
+    /// </summary>
+    private int CatchUp(double dt, int fps)
+    {
+        _behind += dt;
+        var n = Math.Clamp((int)Math.Floor(_behind * fps + 1e-3), 1, MaxCatchUp);
+        _behind = Math.Max(_behind - (double)n / fps, -1.0 / fps);
+        return n;
     }
 
     /// <summary>The game's screen is the picture, of the nearest phone shape, unless a size was given.</summary>

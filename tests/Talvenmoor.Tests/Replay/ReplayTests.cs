@@ -91,8 +91,9 @@ public class ReplayTests
     {
         var (file, _) = ReplayRuns.RecordBot(2, ReplayRuns.NewFolder());
         var lines = File.ReadAllLines(file).ToList();
-        // One tap in play a frame later.
-        var i = lines.FindLastIndex(l => l.StartsWith("input ", StringComparison.Ordinal) && l.Contains(" tap ", StringComparison.Ordinal));
+        // The first tap in play (after the start tap) a frame later.
+        var taps = lines.Select((l, n) => (l, n)).Where(x => x.l.StartsWith("input ", StringComparison.Ordinal) && x.l.Contains(" tap ", StringComparison.Ordinal)).ToList();
+        var i = taps[1].n;
         var e = InputEvent.Parse(lines[i]["input ".Length..]);
         lines[i] = "input " + (e with { Frame = e.Frame + 1 }).Format();
         File.WriteAllLines(file, lines);
