@@ -26,6 +26,9 @@ public sealed class ReplayPlayer(Replay replay, RunRecorder recorder) : IInputSo
 
     public bool Fast { get; private set; }
 
+    /// <summary>Single frames stepped while held.</summary>
+    public int Stepped { get; private set; }
+
     public Replay Replay { get; } = replay;
 
     /// <summary>Quit the engine after the last frame (the headless host); the window stays on it instead.</summary>
@@ -91,6 +94,7 @@ public sealed class ReplayPlayer(Replay replay, RunRecorder recorder) : IInputSo
         if (!Paused) return Fast ? 2 : 1;
         var step = _step;
         _step = false;
+        if (step) Stepped++;
         return step ? 1 : 0;
     }
 
@@ -106,7 +110,7 @@ public sealed class ReplayPlayer(Replay replay, RunRecorder recorder) : IInputSo
     private void ShowStatus(Engine engine)
     {
         var canvas = UiBuilder.Canvas(engine, "ReplayStatus", 1000);
-        _label = UiBuilder.Label(canvas, "Status", "", 30f, new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0f, 40f), new System.Numerics.Vector2(700f, 40f));
+        _label = UiBuilder.Label(canvas, "Status", "", 30f, new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0f, -250f), new System.Numerics.Vector2(700f, 40f));
         Tell();
     }
 

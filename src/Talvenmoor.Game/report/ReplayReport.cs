@@ -35,7 +35,7 @@ public static class ReplayReport
             foreach (var f in info.Written) w.WriteStringValue(Path.GetFullPath(f));
             w.WriteEndArray();
         }
-        else if (info?.Player is { } player)
+        else if (info?.Player is not null)
         {
             w.WriteString("file", info.ReplayPath is { } p ? Path.GetFullPath(p) : null);
         }
@@ -53,6 +53,10 @@ public static class ReplayReport
             w.WriteString("hash", played.Played?.Hash ?? recorder?.Hash.AttemptHash);
             w.WriteNumber("frames", played.Frame);
             w.WriteNumber("recordedFrames", played.Replay.Frames);
+            // The window's controls as they were left.
+            w.WriteBoolean("paused", played.Paused);
+            w.WriteNumber("speed", played.Fast ? 2 : 1);
+            w.WriteNumber("stepped", played.Stepped);
         }
         else
         {
