@@ -366,6 +366,7 @@ public static class GameLauncher
         host.DisplayLost += () =>
         {
             FinishWindow(host, session);
+            engine.Services.Get<RunRecorder>()?.Finish();
             _ = WriteReport(options, session, meter.Stats());
         };
         try
