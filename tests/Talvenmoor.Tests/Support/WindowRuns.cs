@@ -75,7 +75,7 @@ public static class WindowRuns
         new("world-1-normal", "1280x1400", ["--level", "World 1", "Normal", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("world-2-normal", "1280x1400", ["--level", "World 2", "Normal", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("world-2-especial", "1280x1400", ["--level", "World 2", "Especial", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
-        new("replay-window", "1280x1100", ["--replay", BotReplay, "--seconds", "16", "--window", "540x960"], []),
+        new("replay-window", "1280x1100", ["--replay", BotReplay, "--seconds", "30", "--window", "540x960"], []),
         new("replay-keys", "1280x1100", ["--replay", BotReplay, "--seconds", "6", "--window", "540x960"],
             ["sleep 1.5", "key p", "sleep 0.3", "key n", "sleep 0.2", "key n", "sleep 0.2", "key n", "sleep 0.3", "key f", "sleep 0.3"]),
         new("window-record", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "8", "--window", "540x960", "--record", WindowReplay],
