@@ -16,8 +16,7 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
     private static readonly int[] Offsets = [0, 1, 2, 3, 5, 8, 12, 18, 26, 36, 50, 70, 95, 125];
 
     // Progress smaller than a fifth of a cell is a wobble, not a way up.
-    private const double MinProgress = LevelMapCell / 5;
-    private const double LevelMapCell = Game.Content.LevelMap.CellSize;
+    private const double MinProgress = Game.Content.LevelMap.CellSize / 5.0;
 
     private readonly Random _random = new(settings.Seed);
     private long _frames;
@@ -28,8 +27,8 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
     public LevelProof Prove()
     {
         // 1. The built-in player's run, as taps at frames; else a search for a win.
-        var bot = Run(null, TrialLimits.Search);
-        var first = bot.Won ? bot : Search(null, [[]]);
+        var bot = settings.UseBuiltInPlayer ? Run(null, TrialLimits.Search) : null;
+        var first = bot is { Won: true } ? bot : Search(null, [[]]);
         if (first is null) return LevelProof.Of(level, [], SimulatedFrames);
 
         // 2. The best run: only the taps the win needs, confirmed by the whole win, with its window.
@@ -129,8 +128,8 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
 
     /// <summary>
     /// A beam search over the next tap: from each kept sequence, taps at frames after its last tap where the
-    /// climber could act; the best few go on. It ends at a win (through the item, when one is given), or when the
-    /// best score has not grown for <see cref="SearchSettings.Patience"/> taps.
+    /// climber could act; the best few go on. It ends at a win (through the item, when one is given), or gives up
+    /// when the best score has not grown for <see cref="SearchSettings.Patience"/> taps or its runs are spent.
     /// </summary>
     private TrialOutcome? Search(Item? item, IEnumerable<IReadOnlyList<int>> seeds)
     {
@@ -138,7 +137,8 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
         var beam = Keep(Evaluate([.. seeds], limits, item));
         var top = double.NegativeInfinity;
         var stale = 0;
-        for (var depth = 0; depth < settings.MaxDepth && beam.Count > 0; depth++)
+        var runs = beam.Count;
+        for (var depth = 0; depth < settings.MaxDepth && beam.Count > 0 && runs < settings.MaxRuns; depth++)
         {
             if (beam.Where(n => Reached(n.Outcome, item)).MinBy(n => n.Outcome.EndFrame) is { } done) return done.Outcome;
             if (beam[0].Score > top + MinProgress)
@@ -157,10 +157,11 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
                 foreach (var f in NextTaps(node.Outcome)) children.Add([.. node.Taps, f]);
             }
 
+            runs += children.Count;
             beam = Keep(Evaluate(children, limits, item));
         }
 
-        return null;
+        return beam.Where(n => Reached(n.Outcome, item)).MinBy(n => n.Outcome.EndFrame)?.Outcome;
     }
 
     private static bool Reached(TrialOutcome o, Item? item) => o.Won && (item is null || o.Took(item.Key, item.Chest));

@@ -7,6 +7,9 @@ public sealed record SearchSettings
     /// <summary>Seeds the search's own choices (which extra tap frames it tries); the same seed, the same result.</summary>
     public int Seed { get; init; }
 
+    /// <summary>Start from the built-in player's run; without it every level is searched from no tap at all.</summary>
+    public bool UseBuiltInPlayer { get; init; } = true;
+
     /// <summary>Runs played at once; 0 or less: one per processor.</summary>
     public int Threads { get; init; }
 
@@ -21,6 +24,9 @@ public sealed record SearchSettings
 
     /// <summary>Next-tap frames tried after each kept sequence.</summary>
     public int MaxCandidates { get; init; } = 24;
+
+    /// <summary>The most runs one search plays before it gives up.</summary>
+    public int MaxRuns { get; init; } = 6000;
 
     /// <summary>The furthest a tap is moved when its window is measured.</summary>
     public int MaxShift { get; init; } = 30;

@@ -11,6 +11,9 @@ public sealed record TrialLimits
     /// <summary>Frames of play after the last tap before the run counts as stuck: enough for the longest fall and run.</summary>
     public int TailFrames { get; init; } = 150;
 
+    /// <summary>Frames of play in which the built-in player climbs no higher before its run counts as stuck.</summary>
+    public int StallFrames { get; init; } = 30 * 60;
+
     /// <summary>Play on after the goal until the level has applied the win (the end panels tapped as a player would),
     /// and count a death before that as a death.</summary>
     public bool ConfirmWin { get; init; }

@@ -9,7 +9,8 @@ public enum TrialResult
     /// <summary>The last heart was lost.</summary>
     Died,
 
-    /// <summary>The taps ran out and nothing ended the run within the tail that follows the last one.</summary>
+    /// <summary>The taps ran out and nothing ended the run within the tail that follows the last one (for the
+    /// built-in player: it climbed no higher for a long while).</summary>
     Stuck,
 
     /// <summary>The run went on past its longest allowed play time.</summary>

@@ -64,6 +64,8 @@ public static class TrialRun
         private ulong _keys;
         private ulong _chests;
         private int _keyCount;
+        private int _hearts;
+        private int _bestFrame;
         private GameManager? _gm;
         private PlayerControllerAgarrarse? _player;
         private GameObject? _chestHolder;
@@ -77,14 +79,23 @@ public static class TrialRun
                 Step();
                 var frame = pilot.PlayFrame(engine);
                 Observe(frame, lastTap);
-                var state = _player!.State;
-                if (state == PlayerStates.Dead) return Outcome(TrialResult.Died, frame);
-                if (state == PlayerStates.Celebrando) return limits.ConfirmWin ? ConfirmWin(frame) : Outcome(TrialResult.Won, frame);
-                if (frame >= limits.MaxPlayFrames) return Outcome(TrialResult.TimedOut, frame);
+                if (Dying()) return Outcome(TrialResult.Died, frame);
+                if (_player!.State == PlayerStates.Celebrando) return limits.ConfirmWin ? ConfirmWin(frame) : Outcome(TrialResult.Won, frame);
+                // Frozen time (a pause, a panel) stops the play count; the frames stepped are bounded too.
+                if (frame >= limits.MaxPlayFrames || _frames >= MaxTitleFrames + limits.MaxPlayFrames) return Outcome(TrialResult.TimedOut, frame);
                 var tapsDone = solution is not null && solution.Played >= solution.Frames.Count;
                 if (tapsDone && frame >= lastTap + limits.TailFrames) return Outcome(TrialResult.Stuck, frame);
+                // The built-in player has no last tap: it is stuck once it has climbed no higher for a long while.
+                if (solution is null && frame >= _bestFrame + limits.StallFrames) return Outcome(TrialResult.Stuck, frame);
             }
         }
+
+        // The last heart is lost (the climber's state may turn "Dead" a moment later, or not at all when a state
+        // change was made just before). The run stops here, well before the level reloads for the next attempt; a
+        // level controller gone (a reload after all) ends it too.
+        private bool Dying() =>
+            _player!.State == PlayerStates.Dead || (_hearts > 0 && _gm!.ActualPjLifes <= 0) || _gm!.Result == "died"
+            || _gm.IsDestroyed;
 
         private void Step()
         {
@@ -99,6 +110,7 @@ public static class TrialRun
             _gm = engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
             _player = _gm?.Player?.GetComponent<PlayerControllerAgarrarse>();
             _chestHolder = engine.FindWithTag(Tags.CofresEmpty);
+            _hearts = _gm?.ActualPjLifes ?? 0;
             return _player is not null && pilot.PlayTime(engine) is not null;
         }
 
@@ -111,7 +123,7 @@ public static class TrialRun
             var canTap = (state == PlayerStates.Corriendo && player.isGrounded) || state is PlayerStates.Agarrado or PlayerStates.Esperando;
             if (canTap && player.Enabled)
             {
-                if (p.Y > _best + HeightStep) _best = p.Y;
+                if (p.Y > _best + HeightStep) (_best, _bestFrame) = (p.Y, frame);
                 if (frame > lastTap && _choices.Count < limits.MaxChoiceFrames) _choices.Add(frame);
             }
 
@@ -159,7 +171,7 @@ public static class TrialRun
             for (var i = 0; i < MaxWinFrames; i++)
             {
                 if (_gm!.Result == "won") return Outcome(TrialResult.Won, frame);
-                if (_player!.State == PlayerStates.Dead || _gm.Result == "died") return Outcome(TrialResult.Died, frame);
+                if (Dying()) return Outcome(TrialResult.Died, frame);
                 Step();
             }
 

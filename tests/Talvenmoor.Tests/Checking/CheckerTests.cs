@@ -136,6 +136,55 @@ public class CheckerTests
         Assert.InRange(earlier + later, 1, 39);
     }
 
+    // Two spikes further apart than the invincibility after a hit lasts: the second hit takes the last heart.
+    private const string TwoSpikes = """
+        ##############################
+        #............................#
+        #............................#
+        #............................#
+        #............................#
+        #P...^..................^..G.#
+        ##############################
+        """;
+
+    private const string GoalOnTheFloor = """
+        ############
+        #..........#
+        #..........#
+        #..........#
+        #P.......G.#
+        ############
+        """;
+
+    [Theory]
+    [InlineData(GoalOnTheFloor, TrialResult.Won)]
+    [InlineData(TwoSpikes, TrialResult.Died)]
+    [InlineData(GoalWalledIn, TrialResult.Stuck)]
+    public void A_run_without_taps_ends_as_the_level_ends_it(string rows, TrialResult expected)
+    {
+        var level = CheckedLevel.FromMap(GameHarness.Map(rows));
+        Game.Scenes.TalvenmoorGame.ResetStatics();
+
+        var run = TrialRun.Play(level, [], TrialLimits.Confirm with { TailFrames = 20 * 60 });
+
+        Assert.Equal(expected, run.Result);
+        Assert.InRange(run.EndFrame, 1, 20 * 60);
+        // A death stops the run before the level reloads for another attempt.
+        Assert.False(Game.Level.GameManager.FromDeath);
+    }
+
+    [Fact]
+    public void The_search_alone_wins_a_shipped_level()
+    {
+        // Sticky walls: spikes to jump, then leaps from wall to wall.
+        var level = CheckedLevel.Shipped()[1];
+
+        var proof = Checker.Check([level], Settings with { UseBuiltInPlayer = false })[0];
+
+        Assert.True(proof.Proven);
+        Assert.True(TrialRun.Play(level, proof.Best!.Taps, TrialLimits.Confirm).Won);
+    }
+
     [Fact]
     public void The_search_gives_the_same_proof_for_the_same_seed()
     {

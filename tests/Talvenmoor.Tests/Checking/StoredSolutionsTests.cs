@@ -50,10 +50,10 @@ public class StoredSolutionsTests
         var root = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
         Assert.Equal("won", root.GetProperty("result").GetString());
         Assert.Equal("solution", root.GetProperty("level").GetProperty("autoplay").GetString());
-        // The stored run's taps, and nothing else, were played.
+        // The stored best run takes the level's key: the win completes the level (every key taken).
         var best = SolutionFile.Read(Path.Combine(Repo.Root, "src", "Talvenmoor.Game", "content", "levels", "w1-normal-05.solution"))[0];
-        Assert.Equal(StoredSolution.Best, best.Label);
-        Assert.Equal(1UL, best.Keys);
+        Assert.Equal((StoredSolution.Best, 1UL), (best.Label, best.Keys));
+        Assert.Equal("Completed", root.GetProperty("profile").GetProperty("CompletedLevels")[4].GetString());
     }
 
     [Fact]
