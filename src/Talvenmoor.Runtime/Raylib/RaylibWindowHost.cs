@@ -33,7 +33,10 @@ public sealed class RaylibWindowHost
     // Real seconds not yet simulated, with fixed frames.
     private double _behind;
 
-    private const int MaxCatchUp = 6;
+    // With fixed frames a slow loop is made up in whole frames, a quarter of a second at most: a busy machine keeps
+    // the game on real time, and a real stall (a drag of the window) still does not make it lurch.
+    private const double MaxCatchUpSeconds = 0.25;
+    private const int MaxCatchUp = 15;
 
     public RaylibWindowHost(Engine engine, WindowHostOptions? options = null)
     {
@@ -146,7 +149,7 @@ public sealed class RaylibWindowHost
             var now = Rl.GetTime();
             ElapsedSeconds = now - start;
             var ending = _options.Seconds is { } seconds && ElapsedSeconds >= seconds;
-            var dt = first ? 1.0 / fps : Math.Clamp(now - last, 0.0, MaxFrameSeconds);
+            var dt = first ? 1.0 / fps : Math.Clamp(now - last, 0.0, _options.FixedFrames ? MaxCatchUpSeconds : MaxFrameSeconds);
             last = now;
             first = false;
 
