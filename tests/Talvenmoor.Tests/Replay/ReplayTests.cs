@@ -132,4 +132,24 @@ public class ReplayTests
         // The refusal is about the content alone: the sample, untouched, plays.
         Assert.Null(GameLauncher.ReplayRefusal(LaunchOptions.Parse(["--replay", ReplayRuns.Sample])));
     }
+
+    [Fact]
+    public void A_map_files_run_replays_on_that_map_and_is_refused_on_a_changed_one()
+    {
+        var dir = ReplayRuns.NewFolder();
+        var map = Path.Combine(dir, "tiny.txt");
+        File.Copy(WindowRuns.TinyMap, map);
+        var file = Path.Combine(dir, "tiny.replay");
+        Assert.Equal(0, ReplayRuns.Run(dir, "--map", map, "--autoplay", "--seconds", "12", "--record", file).Code);
+        var replay = Game.Replay.Replay.Load(file);
+        Assert.Equal(("won", "tiny"), (replay.Result, replay.Map));
+
+        Assert.Equal("true", Text(Play(file, "--map", map), "replay", "reproduced"));
+
+        // One cell moved: other content.
+        File.WriteAllText(map, File.ReadAllText(map).Replace("#P..o...G..#", "#P...o..G..#", StringComparison.Ordinal));
+        var refusal = GameLauncher.ReplayRefusal(LaunchOptions.Parse(["--replay", file, "--map", map]));
+        Assert.Contains("other content", refusal, StringComparison.Ordinal);
+        Assert.Contains("--map", GameLauncher.ReplayRefusal(LaunchOptions.Parse(["--replay", file])), StringComparison.Ordinal);
+    }
 }
