@@ -19,6 +19,10 @@ public sealed class RunRecorder
     /// <summary>The longest path the ghost keeps: ten minutes of play.</summary>
     public const int GhostCapacity = 10 * 60 * 50 / Replay.GhostEvery;
 
+    /// <summary>The longest attempt kept as a replay: half an hour of frames. Past it the attempt's inputs are no
+    /// longer kept (so its buffers stop growing) and it ends unrecorded.</summary>
+    public const int MaxFrames = 30 * 60 * 60;
+
     // Room made up front for the ghost's path: over a minute of play, so that steady play never grows it; a longer
     // climb grows it once in a while. Small enough that a short-lived engine (the level checker's) does not pay for it.
     private const int GhostRoom = 2048;
@@ -140,7 +144,7 @@ public sealed class RunRecorder
             return;
         }
 
-        InputEvent.Capture(_engine.Input, frame, _inputs);
+        if (frame <= MaxFrames) InputEvent.Capture(_engine.Input, frame, _inputs);
     }
 
     private void OnStep()
@@ -157,6 +161,12 @@ public sealed class RunRecorder
     {
         if (_current is not { } attempt) return;
         _current = null;
+        if (lastFrame > MaxFrames)
+        {
+            _engine.Log.Info($"An attempt of {lastFrame} frames is longer than a replay keeps ({MaxFrames}): it is not recorded.");
+            return;
+        }
+
         var result = _gm?.Result ?? _engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>()?.Result ?? "none";
         attempt.Result = result;
         attempt.Frames = (int)lastFrame;
