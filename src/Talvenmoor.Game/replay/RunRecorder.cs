@@ -61,8 +61,9 @@ public sealed class RunRecorder
     /// <summary>The best time of the current level when its attempt began, or null without one.</summary>
     public double? BestAtStart { get; private set; }
 
-    /// <summary>Seconds of play from the start tap to the goal in the current attempt, or null before the goal.</summary>
-    public double? GoalTime => _goalStep < 0 ? null : _goalStep * (double)GameTime.FixedStep;
+    /// <summary>Seconds of play from the start tap to the goal in the current attempt, or null before the goal; to the
+    /// hundredth, as the replay file keeps it, so that a time read back compares equal to the same time played again.</summary>
+    public double? GoalTime => _goalStep < 0 ? null : Math.Round(_goalStep * (double)GameTime.FixedStep, 2);
 
     /// <summary>The last attempt that ended.</summary>
     public Replay? Last { get; private set; }

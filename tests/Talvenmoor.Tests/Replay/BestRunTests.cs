@@ -92,13 +92,15 @@ public class BestRunTests
         Assert.True(replay.Ghost.Count > 100, "the path is kept for the ghost");
         Assert.Equal("false", first!.Value.GetProperty("ghost").GetProperty("shown").GetRawText());
 
-        var (_, second) = ReplayRuns.Run(dir, "--autoplay", "--seconds", "6", "--level", "World 1", "Normal", "2");
+        var written = File.GetLastWriteTimeUtc(kept[0]);
+        var (_, second) = ReplayRuns.Run(dir, "--autoplay", "--seconds", "40", "--level", "World 1", "Normal", "2");
         var ghost = second!.Value.GetProperty("ghost");
         Assert.Equal("true", ghost.GetProperty("shown").GetRawText());
         Assert.Equal("World 1 Normal 2", ghost.GetProperty("level").GetString());
-        Assert.Equal(Math.Round(replay.Time, 2), ghost.GetProperty("bestTime").GetDouble());
-        // The same run again is no faster: the kept one stays.
-        Assert.Equal(replay.Hash, Game.Replay.Replay.Load(kept[0]).Hash);
+        Assert.Equal(replay.Time, ghost.GetProperty("bestTime").GetDouble());
+        // The same win again is no faster: the kept one stays as it was written.
+        Assert.Equal("won", second.Value.GetProperty("result").GetString());
+        Assert.Equal(written, File.GetLastWriteTimeUtc(kept[0]));
     }
 
     /// <summary>A harness on level 2 with a kept best run of it (the bot's), and the ghost option as given.</summary>
