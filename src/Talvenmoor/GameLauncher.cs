@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Talvenmoor.Game.Bot;
 using Talvenmoor.Game.Content;
-using Talvenmoor.Game.Level;
 using Talvenmoor.Game.Names;
+using Talvenmoor.Game.Replay;
 using Talvenmoor.Game.Report;
 using Talvenmoor.Game.Scenes;
 using Talvenmoor.Game.Services;
@@ -36,7 +36,8 @@ public static class GameLauncher
         IPreferences prefs = configDir is null ? new MemoryPreferences() : new FilePreferences(Path.Combine(configDir, "preferences.json"), log, storage);
         if (configDir is not null) storage.CheckWritable(configDir);
         IAudioDevice audio = options.Headless ? new NullAudioDevice() : new RaylibAudioDevice();
-        var (width, height) = options.Headless || options.ScreenGiven ? (options.ScreenWidth, options.ScreenHeight) : (540, 960);
+        var (width, height) = options.Replay is { } replay ? (replay.ScreenWidth, replay.ScreenHeight)
+            : options.Headless || options.ScreenGiven ? (options.ScreenWidth, options.ScreenHeight) : (540, 960);
         var engine = new Engine(new EngineOptions
         {
             Seed = options.Seed,
@@ -69,6 +70,7 @@ public static class GameLauncher
 
         engine.Services.Set(storage);
         TalvenmoorGame.Install(engine);
+        AddReplays(engine, options, dataRoot, log);
         AddOutsideServices(engine, options.Settings, configDir, dataRoot, log);
 
         var firstScene = MenuScene.BuildIndex;
@@ -133,6 +135,48 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>The player's best runs in the data folder, and the command line's recording or replay.</summary>
+    private static void AddReplays(Engine engine, LaunchOptions options, string? dataRoot, ILog log)
+    {
+        var recorder = engine.Services.Require<RunRecorder>();
+        if (dataRoot is not null)
+        {
+            var best = new BestRuns(Path.Combine(dataRoot, "replays"), log) { Keeps = options.Replay is null };
+            best.Watch(recorder);
+            engine.Services.Set(best);
+        }
+
+        var info = new ReplayInfo
+        {
+            ReplayPath = options.ReplayPath,
+            Player = options.Replay is { } replay ? new ReplayPlayer(replay, recorder) { QuitAtEnd = options.Headless } : null,
+        };
+        if (options.Record is { } record) info.Record(recorder, record, log);
+        engine.Services.Set(info);
+    }
+
+    /// <summary>Why a replay cannot be played on this game's content, or null when it can.</summary>
+    public static string? ReplayRefusal(LaunchOptions options)
+    {
+        if (options.Replay is not { } replay) return null;
+        string here;
+        if (replay.Map.Length > 0)
+        {
+            if (options.Map is not { } map) return $"The replay {options.ReplayPath} was made on the map file \"{replay.Map}\": give that map with --map.";
+            here = ContentHash.Of(map.Map, map.Map.Name);
+        }
+        else
+        {
+            if (options.Map is not null) return $"The replay {options.ReplayPath} was made on {replay.LevelText}, not on a map file: leave --map out.";
+            if (LevelCatalog.Shipped.ListOf(replay.World, replay.LevelType) is not { } list || replay.LevelNumber < 1 || replay.LevelNumber > list.Count)
+                return $"The replay {options.ReplayPath} is of {replay.LevelText}, which this game does not have.";
+            here = ContentHash.Of(LevelCatalog.Shipped, replay.World, replay.LevelType, replay.LevelNumber);
+        }
+
+        return here == replay.ContentHash ? null
+            : $"The replay {options.ReplayPath} was made on other content (content {replay.ContentHash}, this game's {here} for {replay.LevelText}): it cannot be played here.";
+    }
+
     /// <summary>
     /// The folder given on the command line; the player's own folders in the window; and for a headless run given
     /// none, a fresh temporary folder, so that a bot or a test never touches the player's saved game.
@@ -190,6 +234,12 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
+        if (ReplayRefusal(options) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+
         Session session;
         try
         {
@@ -206,9 +256,12 @@ public static class GameLauncher
         if (options.Headless)
         {
             engine.InputSource = session.Script;
-            if (session.FirstScene != MenuScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
-            engine.LoadSceneNow(session.FirstScene);
-            var frames = options.Frames ?? (long)Math.Round((options.Seconds ?? 10.0) / HeadlessRunner.FrameTime);
+            var player = engine.Services.Get<ReplayInfo>()?.Player;
+            if (player is not null) player.Start(engine, TalvenmoorGame.LoadProfile(engine));
+            else if (session.FirstScene != MenuScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
+            if (player is null) engine.LoadSceneNow(session.FirstScene);
+            // A replay runs to its last frame, unless told to stop sooner.
+            var frames = options.Frames ?? (long)Math.Round((options.Seconds ?? (player is null ? 10.0 : (player.Replay.Frames + 1) * HeadlessRunner.FrameTime)) / HeadlessRunner.FrameTime);
             perf = new HeadlessRunner(engine, session.Report).Run(frames);
         }
         else
@@ -223,6 +276,7 @@ public static class GameLauncher
             perf = windowPerf;
         }
 
+        engine.Services.Get<RunRecorder>()?.Finish();
         var code = WriteReport(options, session, perf);
         if (session.TemporaryFolder is { } temporary) RemoveTemporary(temporary);
         return code;
@@ -276,6 +330,7 @@ public static class GameLauncher
     private static PerfStats? RunWindow(LaunchOptions options, Session session)
     {
         var engine = session.Engine;
+        var replay = engine.Services.Get<ReplayInfo>()?.Player;
         var remembered = WindowMemory.Read(engine.Prefs);
         // A screen shape given on purpose opens a window of that shape; else the last run's window.
         var size = options.WindowSize
@@ -291,21 +346,32 @@ public static class GameLauncher
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             ScreenshotAt = options.ScreenshotAt,
-            ScreenSize = options.ScreenGiven ? (session.ScreenWidth, session.ScreenHeight) : null,
+            ScreenSize = options.ScreenGiven || replay is not null ? (session.ScreenWidth, session.ScreenHeight) : null,
+            FixedFrames = true,
+            Pace = replay is null ? null : replay.FramesThisLoop,
         });
+        if (replay is not null) host.Input.TakeKey = key => ReplayKey(replay, key);
         host.Started += () =>
         {
             if (options.Autoplay || options.Taps.Count > 0 || options.Backs.Count > 0 || options.Clicks.Count > 0) engine.InputSource = new CombinedInput(host.Input, session.Script);
+            if (replay is not null)
+            {
+                replay.Start(engine, TalvenmoorGame.LoadProfile(engine));
+                return;
+            }
+
             if (session.FirstScene != MenuScene.BuildIndex) TalvenmoorGame.LoadProfile(engine);
             engine.LoadSceneNow(session.FirstScene);
         };
-        host.FocusLost += () => PauseFromFocusLoss(engine);
+        // A replay plays what was recorded, focus or not.
+        if (replay is null) host.FocusLost += () => engine.Services.Require<RunRecorder>().PauseFromFocusLoss();
         var meter = new PerfMeter(engine, Stopwatch.Frequency, warmupFrames: 60);
         host.FrameTimed += meter.FrameDone;
         // The display went away under the game: finish the run as a closed window would, before the process ends.
         host.DisplayLost += () =>
         {
             FinishWindow(host, session);
+            engine.Services.Get<RunRecorder>()?.Finish();
             _ = WriteReport(options, session, meter.Stats());
         };
         try
@@ -333,6 +399,22 @@ public static class GameLauncher
             layout.PictureWidth, layout.PictureHeight, layout.Scale, host.IsFullscreen, engine.Screen.Width, engine.Screen.Height, host.Input.CountsRawPresses);
     }
 
-    // Losing the focus while playing presses the pause button, exactly as the back key would.
-    private static void PauseFromFocusLoss(Engine engine) => engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>()?.PauseInPlay();
+    /// <summary>A replay's keys in the window: P holds it, N steps a frame while held, F doubles the speed.</summary>
+    private static bool ReplayKey(ReplayPlayer replay, int key)
+    {
+        switch (key)
+        {
+            case 'P':
+                replay.TogglePause();
+                return true;
+            case 'N':
+                replay.StepOnce();
+                return true;
+            case 'F':
+                replay.ToggleFast();
+                return true;
+            default:
+                return false;
+        }
+    }
 }

@@ -70,6 +70,14 @@ public sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>Every attempt is written as a replay: the first to this file, later ones numbered beside it.</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>A replay to play back, read and checked for its form before the run.</summary>
+    public Game.Replay.Replay? Replay { get; private set; }
+
+    public string? ReplayPath { get; private set; }
+
     public const string Usage = """
         Talvenmoor — a one-tap climbing platformer.
 
@@ -99,6 +107,9 @@ public sealed class LaunchOptions
           --report FILE|-              write a JSON report at exit ('-' for standard output)
           --verbose                    log to standard error
           --settings FILE              outside addresses (time server, store page, links, ad units) from FILE
+          --record FILE                write each attempt as a replay (FILE, then FILE's name numbered .2, .3...)
+          --replay FILE                play a replay back (window: P pauses, N steps a frame, F double speed);
+                                       the report says whether it reproduced; a map's replay needs its --map
         """;
 
     /// <summary>The longest run asked for by time or by frames: a day of 1/60 s frames.</summary>
@@ -216,6 +227,14 @@ public sealed class LaunchOptions
                 case "--settings":
                     o.Settings = Next();
                     break;
+                case "--record":
+                    o.Record = Next();
+                    if (ReportTarget.Problem(o.Record) is { } cannot) throw new ArgumentException("--record: " + cannot);
+                    break;
+                case "--replay":
+                    o.ReplayPath = Next();
+                    o.Replay = LoadReplay(o.ReplayPath);
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
@@ -229,6 +248,8 @@ public sealed class LaunchOptions
         if (o.Endless && o.World is not null) throw new ArgumentException("--endless climbs its own terrain: it does not go with --level.");
         if (o.Edit is not null && o.Headless) throw new ArgumentException("--edit opens the editor's window: it does not go with --headless.");
         if (o.Edit is not null && (o.Map is not null || o.World is not null || o.Endless)) throw new ArgumentException("--edit goes with neither --map, --level nor --endless (F5 in the editor plays its map).");
+        if (o.Replay is not null && (o.World is not null || o.Endless || o.Edit is not null || o.Autoplay || o.Taps.Count > 0 || o.Backs.Count > 0 || o.Clicks.Count > 0 || o.Record is not null))
+            throw new ArgumentException("--replay plays its own level and inputs: it goes with none of --level, --endless, --edit, --autoplay, --taps, --back, --clicks, --record.");
         return o;
     }
 
@@ -242,6 +263,18 @@ public sealed class LaunchOptions
         catch (FormatException ex)
         {
             throw new ArgumentException("--edit: " + ex.Message, ex);
+        }
+    }
+
+    private static Game.Replay.Replay LoadReplay(string path)
+    {
+        try
+        {
+            return Game.Replay.Replay.Load(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ArgumentException or NotSupportedException)
+        {
+            throw new ArgumentException($"--replay: {path}: {ex.Message}", ex);
         }
     }
 

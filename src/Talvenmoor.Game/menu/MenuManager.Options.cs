@@ -73,6 +73,9 @@ public sealed partial class MenuManager
 
     public void ToggleVibration() => VibrationOption(Engine.Prefs.GetInt(PrefKeys.VibrationOption) == 0);
 
+    /// <summary>The ghost of the best run in play, on or off (on until turned off).</summary>
+    public void ToggleGhost() => Engine.Prefs.SetInt(PrefKeys.GhostOption, Replay.Ghost.Wanted(Engine.Prefs) ? 0 : 1);
+
     // Music off keeps both tracks playing, silent.
     private void SetMusicVolume(bool on)
     {

@@ -33,6 +33,9 @@ public static class PrefKeys
     /// <summary>int: the best height of the endless mode, in whole units climbed.</summary>
     public const string EndlessBestHeight = "EndlessBestHeight";
 
+    /// <summary>int: 1 on (also when never set), 0 off: the ghost of the best run drawn in play.</summary>
+    public const string GhostOption = "GhostOption";
+
     public static readonly string[] All =
-        [LvlType, ActualLvl, LastWorld, LanguagePrefered, MusicOption, SoundOption, VibrationOption, HaveConfig, FirstTimeConnecting, EndlessBestHeight];
+        [LvlType, ActualLvl, LastWorld, LanguagePrefered, MusicOption, SoundOption, VibrationOption, HaveConfig, FirstTimeConnecting, EndlessBestHeight, GhostOption];
 }

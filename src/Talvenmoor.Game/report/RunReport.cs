@@ -74,6 +74,7 @@ public sealed class RunReport
             WriteEndless(w, gm);
             WriteProfile(w);
             WriteStorage(w);
+            ReplayReport.Write(w, _engine);
             // While the menu is up: what it shows and what can be pressed.
             if (_engine.ActiveScene?.BuildIndex == Scenes.MenuScene.BuildIndex && _engine.FindWithTag(Tags.MenuManager)?.GetComponent<Menu.MenuManager>() is { } menu) Menu.MenuReport.Write(w, menu);
 

@@ -80,6 +80,9 @@ public sealed class SaveSystem : Component
     private void CreateFirstTimeData() =>
         PartidaActual = SaveFile.FirstTime(Menu.MenuManager.LevelsW1, Menu.MenuManager.Especial_LevelsW1, Menu.MenuManager.LevelsW2, Menu.MenuManager.Especial_LevelsW2);
 
+    /// <summary>From now on this run writes nothing (a replay plays on a profile of its own).</summary>
+    public void KeepNothing() => KeepsProfile = false;
+
     /// <summary>Writes the whole profile to the saved game.</summary>
     public void SaveTheGame()
     {

@@ -78,6 +78,7 @@ public static class LevelScene
         heightDisplay.SetActive(false);
 
         BuildPlayer(engine, art);
+        Replay.Ghost.Build(engine, art.PlayerIdle, PlayerOrder - 1);
 
         var banner = engine.CreateObject("Banner");
         banner.Tag = Tags.Banner;
@@ -411,6 +412,7 @@ public static class LevelScene
         Button(end, "RestartButton", spanish ? "Repetir" : "Play again", Center, new Vector2(0f, -40f), size, gm.RestartLevel);
         NextLevelButton(end, nextLabel, new Vector2(0f, 90f), gm.NextLevel);
         Button(end, "ShopButton", spanish ? "Tienda" : "Shop", Center, new Vector2(0f, -300f), size, gm.OpenShop);
+        Label(end, "BestTime", "", 36f, Center, new Vector2(0f, 200f), new Vector2(680f, 60f), Color.FromHex("#c7d2ff")).GameObject.AddComponent(new Replay.BestRunPanel { Spanish = spanish });
         end.SetActive(false);
         gm.lvlEndMenu = end;
     }

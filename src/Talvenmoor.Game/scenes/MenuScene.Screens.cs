@@ -289,6 +289,9 @@ public static partial class MenuScene
         var controls = ControlsPanel.Build(canvas, Game.Localization.LanguageRule.Spanish(mm.Engine));
         var controlsBtn = WordButton(options, "ControlsBtn", art.ButtonBlue, "Controls", new Vector2(0f, -410f), controls.Open, 22f);
         texts.MoreTexts.Add((controlsBtn.GameObject.Transform.GetChild(0).GameObject, "Controles", "Controls"));
+        // The ghost of the best run: its label says whether it is on, in the language the menu speaks now.
+        var ghost = WordButton(options, "GhostBtn", art.ButtonBlue, "", new Vector2(0f, -520f), mm.ToggleGhost, 22f);
+        ghost.GameObject.Transform.GetChild(0).GameObject.AddComponent<Menu.GhostOptionLabel>();
 
         var confirm = Panel(canvas, "DeleteConfirm");
         mm.DeleteConfirmMenu = confirm;

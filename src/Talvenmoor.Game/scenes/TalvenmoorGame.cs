@@ -16,6 +16,8 @@ public static class TalvenmoorGame
         engine.RegisterScene(LevelScene.EndlessDefinition);
         engine.Services.Set(Content.Font.GameFont.Instance);
         if (engine.Services.Get<IVibrator>() is null) engine.Services.Set<IVibrator>(new RecordingVibrator());
+        // Every attempt is kept as it is played, to be replayed exactly and to keep the player's best runs.
+        if (engine.Services.Get<Replay.RunRecorder>() is null) engine.Services.Set(new Replay.RunRecorder(engine));
     }
 
     /// <summary>

@@ -96,6 +96,15 @@ public sealed class Engine
     /// <summary>The source of input sampled at the start of each frame; the host sets it.</summary>
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>Raised each frame once the input is sampled, before anything reads it: what a recorder keeps.</summary>
+    public event Action? InputSampled;
+
+    /// <summary>Raised after each physics step and its contacts: the simulation's state is whole here.</summary>
+    public event Action? FixedStepDone;
+
+    /// <summary>Raised as a scene load begins, before the old scene is torn down, with the new scene's index.</summary>
+    public event Action<int>? SceneLoading;
+
     public SceneDefinition? ActiveScene { get; private set; }
 
     public IReadOnlyList<GameObject> Roots => _roots;
@@ -384,12 +393,14 @@ public sealed class Engine
     public void LoadSceneNow(int buildIndex)
     {
         _sceneToLoad = null;
+        SceneLoading?.Invoke(buildIndex);
         foreach (var root in _roots.ToArray())
         {
             if (!root.SurvivesSceneLoads) DestroyNow(root);
         }
 
         CompactLists();
+        Physics.StartOver();
         var scene = _scenes[buildIndex];
         ActiveScene = scene;
         BeginConstruction();
@@ -414,6 +425,7 @@ public sealed class Engine
 
         Input.BeginFrame();
         InputSource?.Sample(Input, this);
+        InputSampled?.Invoke();
 
         EventSystem.Process();
 
@@ -512,6 +524,7 @@ public sealed class Engine
 
             Physics.DeliverContacts();
             FixedStepCount++;
+            FixedStepDone?.Invoke();
             if (_timestamp is not null) FixedStepTicks += _timestamp() - t0;
         }
     }

@@ -43,6 +43,19 @@ public sealed class GameTime
 
     internal float FixedAccumulator;
 
+    /// <summary>Everything the clock carries from frame to frame, for a run that must start where another stood.</summary>
+    public ClockState Snapshot() => new(Time, UnscaledTime, FrameCount, FixedAccumulator, _timeScale);
+
+    /// <summary>Puts the clock back where <see cref="Snapshot"/> found it.</summary>
+    public void Restore(ClockState state)
+    {
+        Time = state.Time;
+        UnscaledTime = state.UnscaledTime;
+        FrameCount = state.FrameCount;
+        FixedAccumulator = state.FixedAccumulator;
+        TimeScale = state.TimeScale;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (!(realDelta >= 0f)) realDelta = 0f;
@@ -52,3 +65,6 @@ public sealed class GameTime
         Time += FrameDelta * _timeScale;
     }
 }
+
+/// <summary>The clock at one instant: game and real seconds, frames, the part of a physics step not yet run, the time scale.</summary>
+public readonly record struct ClockState(double Time, double UnscaledTime, long FrameCount, float FixedAccumulator, float TimeScale);

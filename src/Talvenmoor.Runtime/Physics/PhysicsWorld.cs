@@ -30,12 +30,15 @@ public sealed class PhysicsWorld
     internal const int ReservedContacts = 256;
 
     private readonly Engine _engine;
-    private readonly World _world;
+    private World _world;
     private readonly uint[] _matrix = new uint[Layers.Count];
     private readonly List<Rigidbody2D> _bodies = [];
 
-    /// <summary>Every body in the world, for the renderer's smoothing between steps.</summary>
-    internal IReadOnlyList<Rigidbody2D> Bodies => _bodies;
+    /// <summary>Every body in the world, in the order they were made.</summary>
+    public IReadOnlyList<Rigidbody2D> Bodies => _bodies;
+
+    /// <summary>Every collider with a shape in the world now, in the order they got it.</summary>
+    public IReadOnlyList<Collider2D> Colliders => _live;
     private readonly List<Collider2D> _ownBodies = [];
     private readonly List<Collider2D> _pending = [];
     // Switched off before their first build: built and parked at the next flush, so that the first time they are
@@ -55,6 +58,9 @@ public sealed class PhysicsWorld
     private readonly PolygonShape _box = new(PolygonTools.CreateRectangle(0.5f, 0.5f), 0f) { Radius = 0f };
     private readonly CircleShape _circle = new(1f, 1f);
     private int _nextColliderId;
+
+    // Whether anything has been put in the library's world since it was made.
+    private bool _used;
 
     // Query state kept in fields so that the cached delegates capture nothing per call.
     // The world's own query methods wrap the callback in a new closure on every call; the broad phase does not.
@@ -81,24 +87,48 @@ public sealed class PhysicsWorld
         nkast.Aether.Physics2D.Settings.AllowSleep = false;
         // Nothing in the game is fast or thin enough to tunnel, and the library's time-of-impact pass allocates.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        _world = new World(ToAether(DefaultGravity));
+        _world = NewWorld(ToAether(DefaultGravity));
         Array.Fill(_matrix, uint.MaxValue);
-        ReserveContacts();
         // Taking a fixture off its body asks for the comparer of fixtures, made on first use.
         _ = EqualityComparer<Fixture>.Default;
-        _world.ContactManager.PreSolve += OnPreSolve;
         _overlapCallback = OverlapCallback;
         _rayCallback = RayCallback;
+    }
+
+    private World NewWorld(AVector2 gravity)
+    {
+        var world = new World(gravity);
+        ReserveContacts(world);
+        world.ContactManager.PreSolve += OnPreSolve;
+        return world;
+    }
+
+    /// <summary>
+    /// A fresh library world once the last scene's bodies are gone. The library's broad phase reuses the slots of
+    /// removed shapes and its tree keeps the shape of its past, so the order it finds touching pairs in (and with
+    /// it the solver's rounding) would depend on every scene played before: a scene must start as in a new process.
+    /// </summary>
+    internal void StartOver()
+    {
+        if (!_used || _bodies.Count > 0 || _live.Count > 0 || _ownBodies.Count > 0 || _pending.Count > 0 || _world.BodyList.Count > 0) return;
+        _used = false;
+        _world = NewWorld(_world.Gravity);
+        _toPark.Clear();
+        _current.Clear();
+        _previous.Clear();
+        _oneWay.Clear();
+        _landings.Clear();
+        _nextColliderId = 0;
     }
 
     // The library makes a contact object whenever more pairs touch than ever before, and pools it when they part:
     // its pool is filled up front, so that play never meets a first time. The pool is not public; it is reached by
     // reflection, once, and left as it is should another version of the library keep it elsewhere.
-    private void ReserveContacts()
+    private static void ReserveContacts(World world)
     {
         var poolField = typeof(ContactManager).GetField("_contactPoolList", BindingFlags.Instance | BindingFlags.NonPublic);
         var setNext = typeof(Contact).GetProperty(nameof(Contact.Next))?.GetSetMethod(nonPublic: true);
-        if (poolField?.GetValue(_world.ContactManager) is not ContactListHead pool || setNext is null) return;
+        if (poolField?.GetValue(world.ContactManager) is not ContactListHead pool || setNext is null) return;
         for (var i = 0; i < ReservedContacts; i++)
         {
             var spare = new SpareContact();
@@ -148,6 +178,7 @@ public sealed class PhysicsWorld
     {
         if (rb.Body is not null) return rb.Body;
         var p = rb.Transform.Position;
+        _used = true;
         var body = _world.CreateBody(new AVector2(p.X, p.Y), rb.Transform.Rotation * (MathF.PI / 180f), ToAether(rb.BodyType));
         body.Tag = rb;
         body.SleepingAllowed = false;
@@ -312,6 +343,7 @@ public sealed class PhysicsWorld
         fixture.Tag = c;
         fixture.Friction = c.Friction;
         if (c.ColliderId == 0) c.ColliderId = ++_nextColliderId;
+        _used = true;
         c.FixtureLayer = c.GameObject.Layer;
         fixture.CollisionCategories = (Category)(1u << c.FixtureLayer);
         fixture.CollidesWith = (Category)_matrix[c.FixtureLayer];

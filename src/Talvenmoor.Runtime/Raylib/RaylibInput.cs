@@ -42,6 +42,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private bool _altWasDown;
     private KeyModifiers _modifiersWereDown;
     private bool _keysReadThisFrame;
+    private bool _polled = true;
 
     public RaylibInput(RaylibRenderer renderer, bool rawMouse = true)
     {
@@ -51,6 +52,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     /// <summary>Whether mouse presses are counted from the X server's queue (else from raylib's button states).</summary>
     public bool CountsRawPresses => _raw is not null;
+
+    /// <summary>Keys the host keeps for itself (a replay's controls): true takes the key from the game.</summary>
+    public Func<int, bool>? TakeKey { get; set; }
 
     /// <summary>True once after F11 or Alt+Enter was pressed.</summary>
     public bool TakeFullscreenToggle()
@@ -100,7 +104,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
                     _fullscreenPending = true;
                     break;
                 default:
-                    _presses.Add((InputBinding.Key(key), modifiers));
+                    if (TakeKey?.Invoke(key) != true) _presses.Add((InputBinding.Key(key), modifiers));
                     break;
             }
         }
@@ -127,6 +131,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     /// </summary>
     public void CapturePresses()
     {
+        _polled = true;
         if (_raw is null) return;
         Span<int> fresh = stackalloc int[MouseButtonCount];
         _raw.Drain(fresh);
@@ -135,7 +140,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         for (var b = 0; b < MouseButtonCount; b++) _capturedRaw[b] += fresh[b];
     }
 
-    private void ReadMouse()
+    private void ReadMouse(bool fresh)
     {
         Array.Clear(_rawCounts);
         if (_raw is not null)
@@ -143,7 +148,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
             _capturedRaw.CopyTo(_rawCounts, 0);
             Array.Clear(_capturedRaw);
         }
-        else
+        else if (fresh)
         {
             for (var b = 0; b < MouseButtonCount; b++) _rawCounts[b] = Rl.IsMouseButtonPressed((MouseButton)b) ? 1 : 0;
         }
@@ -155,12 +160,12 @@ public sealed class RaylibInput : IInputSource, IDisposable
         }
     }
 
-    private void ReadGamepads()
+    private void ReadGamepads(bool fresh)
     {
         for (var pad = 0; pad < GamepadCount; pad++)
         {
             if (!Rl.IsGamepadAvailable(pad)) continue;
-            for (var b = 1; b < GamepadButtonCount; b++)
+            for (var b = 1; fresh && b < GamepadButtonCount; b++)
             {
                 if (Rl.IsGamepadButtonPressed(pad, (GamepadButton)b)) _presses.Add((InputBinding.Pad(b), KeyModifiers.None));
             }
@@ -188,9 +193,13 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     public void Sample(InputState state, Engine engine)
     {
+        // A second frame run before the window polls its events again sees raylib's "pressed" states unchanged:
+        // they were this loop's first frame's.
+        var fresh = _polled;
+        _polled = false;
         ReadKeys();
-        ReadMouse();
-        ReadGamepads();
+        ReadMouse(fresh);
+        ReadGamepads(fresh);
 
         var touchDown = Rl.GetTouchPointCount() > 0;
         if (touchDown && !_touchWasDown) _pointerPresses++;

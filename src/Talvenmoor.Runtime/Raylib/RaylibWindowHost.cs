@@ -30,6 +30,14 @@ public sealed class RaylibWindowHost
     private bool _minimized;
     private bool _screenshotTaken;
 
+    // Real seconds not yet simulated, with fixed frames.
+    private double _behind;
+
+    // With fixed frames a slow loop is made up in whole frames, a quarter of a second at most: a busy machine keeps
+    // the game on real time, and a real stall (a drag of the window) still does not make it lurch.
+    private const double MaxCatchUpSeconds = 0.25;
+    private const int MaxCatchUp = 15;
+
     public RaylibWindowHost(Engine engine, WindowHostOptions? options = null)
     {
         _engine = engine;
@@ -141,14 +149,15 @@ public sealed class RaylibWindowHost
             var now = Rl.GetTime();
             ElapsedSeconds = now - start;
             var ending = _options.Seconds is { } seconds && ElapsedSeconds >= seconds;
-            var dt = first ? 1.0 / fps : Math.Clamp(now - last, 0.0, MaxFrameSeconds);
+            var dt = first ? 1.0 / fps : Math.Clamp(now - last, 0.0, _options.FixedFrames ? MaxCatchUpSeconds : MaxFrameSeconds);
             last = now;
             first = false;
 
             UpdateScreen();
             CheckFocus();
             var update = Rl.GetTime();
-            _engine.Frame((float)dt);
+            var frames = _options.Pace?.Invoke() ?? (_options.FixedFrames ? CatchUp(dt, fps) : 1);
+            for (var f = 0; f < frames && !_engine.QuitRequested; f++) _engine.Frame(_options.FixedFrames ? 1f / fps : (float)dt);
             update = Rl.GetTime() - update;
             if (Input.TakeFullscreenToggle()) ToggleFullscreen();
             RememberPlacement();
@@ -165,6 +174,18 @@ public sealed class RaylibWindowHost
             if (ending) break;
             if (_options.TargetFps > 0 && worked < 1.0 / fps) Rl.WaitTime(1.0 / fps - worked);
         }
+    }
+
+    /// <summary>
+    /// Frames of fixed length to run this loop: one, and more when the loop has fallen behind real time (a slow
+    /// frame, a stall), at most <see cref="MaxCatchUp"/>. Never none, so that the input is read every loop.
+    /// </summary>
+    private int CatchUp(double dt, int fps)
+    {
+        _behind += dt;
+        var n = Math.Clamp((int)Math.Floor(_behind * fps + 1e-3), 1, MaxCatchUp);
+        _behind = Math.Max(_behind - (double)n / fps, -1.0 / fps);
+        return n;
     }
 
     /// <summary>The game's screen is the picture, of the nearest phone shape, unless a size was given.</summary>

@@ -29,6 +29,13 @@ public sealed record WindowHostOptions
 
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>Each engine frame is told exactly 1 / <see cref="TargetFps"/> s, whatever the real frame took, so that
+    /// the window simulates the same steps as the headless host (a slow machine slows the game rather than change it).</summary>
+    public bool FixedFrames { get; init; }
+
+    /// <summary>How many engine frames to run in the next loop (0: hold the picture); null runs one a loop.</summary>
+    public Func<int>? Pace { get; init; }
+
     /// <summary>Start borderless full screen.</summary>
     public bool Fullscreen { get; init; }
 

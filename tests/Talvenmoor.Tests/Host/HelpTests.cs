@@ -46,7 +46,7 @@ public partial class HelpTests
     /// <summary>Values of each kind the help names (a number, a file, a language, a screen …).</summary>
     private static readonly string[][] SampleValues =
         [[], ["1"], ["World 1", "Normal", "1"], ["1,2"], ["1@360,640"], ["out.png"], ["es"], ["desktop"], ["16:9"], ["540x960"],
-        [Path.Combine(Talvenmoor.Game.Scenes.LevelCatalog.MapFolder, "w1-normal-01.txt")]];
+        [Path.Combine(Talvenmoor.Game.Scenes.LevelCatalog.MapFolder, "w1-normal-01.txt")], [ReplayRuns.Sample]];
 
     [Theory]
     [MemberData(nameof(ListedOptions))]

@@ -53,6 +53,12 @@ public static class WindowRuns
         return path;
     }
 
+    /// <summary>The built-in player's win of level 2, recorded headless, for the window to play back.</summary>
+    public static readonly string BotReplay = ReplayRuns.RecordBot(2, ReplayRuns.NewFolder()).Replay;
+
+    /// <summary>Where the "window-record" run writes its replay, to be played again headless.</summary>
+    public static readonly string WindowReplay = Path.Combine(ReplayRuns.NewFolder(), "window.replay");
+
     public static readonly Scenario[] All =
     [
         new("quick-click-pauses", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "7.6", "--window", "540x960"],
@@ -75,6 +81,11 @@ public static class WindowRuns
         new("world-1-normal", "1280x1400", ["--level", "World 1", "Normal", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("world-2-normal", "1280x1400", ["--level", "World 2", "Normal", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
         new("world-2-especial", "1280x1400", ["--level", "World 2", "Especial", "1", "--autoplay", "--seconds", "5", "--at", "4", "--window", "720x1280"], [], Screenshot: true),
+        new("replay-window", "1280x1100", ["--replay", BotReplay, "--seconds", "30", "--window", "540x960"], []),
+        new("replay-keys", "1280x1100", ["--replay", BotReplay, "--seconds", "6", "--window", "540x960"],
+            ["sleep 1.5", "key p", "sleep 0.3", "key n", "sleep 0.2", "key n", "sleep 0.2", "key n", "sleep 0.3", "key f", "sleep 0.3"]),
+        new("window-record", "1280x1100", ["--level", "World 1", "Normal", "1", "--seconds", "8", "--window", "540x960", "--record", WindowReplay],
+            [AfterTitle, "key space", "sleep 0.9", "key space", "sleep 0.4", "click 270 600", "sleep 0.5", "unfocus", "sleep 0.5"]),
         new("map-file", "1280x1100", ["--map", TinyMap, "--autoplay", "--seconds", "8", "--window", "540x960"], []),
         new("editor-paint", "1280x1100", ["--edit", EditorWindow.NewMap, "--seconds", "25", "--window", EditorWindow.Window], EditorWindow.PaintSteps()) { Delay = 20 },
         new("editor-test-play", "1280x1100", ["--edit", EditorWindow.RunwayMap, "--autoplay", "--seconds", "35", "--window", EditorWindow.Window], EditorWindow.TestPlaySteps().Steps) { Delay = 20 },

@@ -121,6 +121,9 @@ public sealed class LevelMap
     /// <summary>The name in Spanish ("title-es:" line), or <see cref="Title"/> when the map gives none.</summary>
     public string SpanishTitle => _settings.TryGetValue(SpanishTitleKey, out var t) && t.Length > 0 ? t : Title;
 
+    /// <summary>The map's settings lines, by key.</summary>
+    public IReadOnlyDictionary<string, string> Settings => _settings;
+
     public int Width => _rows[0].Length;
 
     public int Height => _rows.Length;
