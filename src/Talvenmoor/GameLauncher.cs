@@ -109,18 +109,18 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// The level checker's best stored run of the one level this run plays: a shipped World 1 normal level (the
-    /// level its solutions were found on), or a map file with a solution file beside it. The other worlds and
-    /// types play World 1's maps in looks of their own, the endless mode builds its own terrain, and the campaign
-    /// through the menu goes from level to level: the built-in player plays those.
+    /// The level checker's best stored run of the one level this run plays: a shipped map of any world and type
+    /// (its solutions were found on that world's and type's level), or a map file with a solution file beside it.
+    /// A list with no maps of its own plays another list's maps as stand-ins, the endless mode builds its own
+    /// terrain, and the campaign through the menu goes from level to level: the built-in player plays those.
     /// </summary>
     private static Checking.StoredSolution? StoredRun(LaunchOptions options, ILog log)
     {
         string? path = null;
         if (options.Map is { } map) path = Path.ChangeExtension(map.Path, Checking.SolutionFile.Extension);
-        else if (options is { World: Words.World1, LevelType: Words.Normal } && options.LevelNumber <= LevelCatalog.Shipped.World1Normal.Count)
+        else if (options.World is { } world && LevelCatalog.ShippedMapsOf(world, options.LevelType!) is { } maps && options.LevelNumber <= maps.Count)
         {
-            path = Path.Combine(LevelCatalog.MapFolder, LevelCatalog.Shipped.World1Normal[options.LevelNumber - 1].Name + Checking.SolutionFile.Extension);
+            path = Path.Combine(LevelCatalog.MapFolder, maps[options.LevelNumber - 1].Name + Checking.SolutionFile.Extension);
         }
 
         if (path is null || !File.Exists(path)) return null;
@@ -262,7 +262,7 @@ public static class GameLauncher
             if (player is null) engine.LoadSceneNow(session.FirstScene);
             // A replay runs to its last frame, unless told to stop sooner.
             var frames = options.Frames ?? (long)Math.Round((options.Seconds ?? (player is null ? 10.0 : (player.Replay.Frames + 1) * HeadlessRunner.FrameTime)) / HeadlessRunner.FrameTime);
-            perf = new HeadlessRunner(engine, session.Report).Run(frames);
+            perf = new HeadlessRunner(engine, session.Report) { StopWhen = options.UntilEnd ? () => LevelEnded(engine) : null }.Run(frames);
         }
         else
         {
@@ -417,4 +417,7 @@ public static class GameLauncher
                 return false;
         }
     }
+
+    // The level's result is known: its win panel is up, or its last heart is lost.
+    private static bool LevelEnded(Engine engine) => engine.FindWithTag(Tags.GameManager)?.GetComponent<Game.Level.GameManager>() is { Result: not "none" };
 }

@@ -10,6 +10,9 @@ public sealed class HeadlessRunner(Engine engine, RunReport report)
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>Asked after each frame: true ends the run early.</summary>
+    public Func<bool>? StopWhen { get; init; }
+
     public PerfStats Run(long frames)
     {
         // The first frames load a scene and warm the JIT; without a level, allocation is measured after them.
@@ -21,6 +24,7 @@ public sealed class HeadlessRunner(Engine engine, RunReport report)
             var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             report.Sample();
             meter.FrameDone(ms, ms);
+            if (StopWhen?.Invoke() == true) break;
         }
 
         return meter.Stats();

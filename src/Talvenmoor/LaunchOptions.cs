@@ -35,6 +35,9 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>Headless: stop as soon as the level is won or lost, within --seconds or --frames.</summary>
+    public bool UntilEnd { get; private set; }
+
     /// <summary>Scripted presses: seconds since the start, and a point of the 720-unit canvas (origin bottom-left).</summary>
     public List<(double Seconds, Vector2 At)> Clicks { get; } = [];
 
@@ -91,7 +94,9 @@ public sealed class LaunchOptions
           --seconds S | --frames N     how long to run (headless: simulated 1/60 s frames), at most a day
           --taps T1,T2,...             scripted taps, seconds after the start tap
           --back T1,T2,...             scripted back-key presses, seconds after the start tap
-          --autoplay                   the built-in player plays the level (without --level: the menu too)
+          --autoplay                   the built-in player plays the level (without --level: the menu too);
+                                       a shipped level or a map file with a stored solution plays that
+          --until-end                  headless: stop at the level's end (its win panel, or a death)
           --clicks T@X,Y;T@X,Y...      presses at T seconds at point X,Y of the 720-unit-wide canvas
                                        (origin bottom-left, as the report's menu controls give them)
           --seed N                     seed of the random source
@@ -160,6 +165,9 @@ public sealed class LaunchOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--until-end":
+                    o.UntilEnd = true;
                     break;
                 case "--clicks":
                     o.Clicks.AddRange(ParseClicks(Next()));

@@ -13,7 +13,11 @@ public static class Checker
 
     public static LevelProof Verify(CheckedLevel level)
     {
-        if (level.SolutionPath is not { } path || !File.Exists(path)) return LevelProof.Of(level, [], 0, [$"no stored solutions ({level.SolutionPath ?? "none"})"]);
+        if (level.SolutionPath is not { } path || !File.Exists(path))
+        {
+            return LevelProof.Of(level, [], 0, [$"{level.Map.Name} has no stored solutions ({level.SolutionPath ?? "nowhere to keep them"}); prove it and store them with: {CheckerCommand.WriteCommand(level)}"]);
+        }
+
         List<StoredSolution> stored;
         try
         {

@@ -28,10 +28,11 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
     {
         // 1. The built-in player's run, as taps at frames; else a search for a win.
         var bot = settings.UseBuiltInPlayer ? Run(null, TrialLimits.Search) : null;
-        var first = bot is { Won: true } ? bot : Search(null, [[]]);
+        var first = bot is { Won: true } ? bot : Search(null, Beginnings(bot?.Taps ?? []));
         if (first is null) return LevelProof.Of(level, [], SimulatedFrames);
 
         // 2. The best run: only the taps the win needs, confirmed by the whole win, with its window.
+        if (settings.WinOnly) return LevelProof.Of(level, Confirmed(first.Taps) is { } won ? [won] : [], SimulatedFrames);
         var best = Solution(StoredSolution.Best, first.Taps, 0, 0);
         if (best is null) return LevelProof.Of(level, [], SimulatedFrames);
         var solutions = new List<StoredSolution> { best with { Window = Window(best.Taps) } };
@@ -45,11 +46,13 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
     private void TakeToo(List<StoredSolution> solutions, string label, Vector2 at, ulong key, ulong chest)
     {
         if (solutions.Exists(s => (s.Keys & key) != 0 || (s.Chests & chest) != 0)) return;
-        var best = solutions[0].Taps;
-        var seeds = Enumerable.Range(0, best.Count + 1).Select(n => (IReadOnlyList<int>)[.. best.Take(n)]);
-        var found = Search(new Item(at, key, chest), seeds);
+        var found = Search(new Item(at, key, chest), Beginnings(solutions[0].Taps));
         if (found is not null && Solution(label, found.Taps, key, chest) is { } s) solutions.Add(s);
     }
+
+    // Every beginning of a run, from no tap at all to the whole run: the search goes on from the most promising.
+    private static IEnumerable<IReadOnlyList<int>> Beginnings(IReadOnlyList<int> taps) =>
+        Enumerable.Range(0, taps.Count + 1).Select(n => (IReadOnlyList<int>)[.. taps.Take(n)]);
 
     /// <summary>The run with the taps it does not need dropped, confirmed by the whole win; null if that fails.</summary>
     private StoredSolution? Solution(string label, IReadOnlyList<int> taps, ulong keys, ulong chests)
@@ -57,6 +60,13 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
         var kept = Minimise(taps, keys, chests);
         var won = Run(kept, TrialLimits.Confirm);
         return won.Won && won.Took(keys, chests) ? new StoredSolution(label, kept, won.EndFrame, won.Keys, won.Chests) : null;
+    }
+
+    // The run as it is, played through the whole win.
+    private StoredSolution? Confirmed(IReadOnlyList<int> taps)
+    {
+        var won = Run(taps, TrialLimits.Confirm);
+        return won.Won ? new StoredSolution(StoredSolution.Best, taps, won.EndFrame, won.Keys, won.Chests) : null;
     }
 
     /// <summary>The shortest beginning of the run that still wins and takes what it must, then with every tap

@@ -20,10 +20,10 @@ public static class ProofTable
         {
             foreach (var (what, by) in Takers(p))
             {
-                b.Append(string.Create(CultureInfo.InvariantCulture, $"{p.Level.Name}: {what} {(by is null ? "not proven" : $"taken by '{by}'")}\n"));
+                b.Append(string.Create(CultureInfo.InvariantCulture, $"{p.Level.Label}: {what} {(by is null ? "not proven" : $"taken by '{by}'")}\n"));
             }
 
-            foreach (var problem in p.Problems) b.Append(p.Level.Name).Append(": ").Append(problem).Append('\n');
+            foreach (var problem in p.Problems) b.Append(p.Level.Label).Append(": ").Append(problem).Append('\n');
         }
 
         return b.ToString();
@@ -34,7 +34,7 @@ public static class ProofTable
         var best = p.Best;
         return
         [
-            p.Level.Name,
+            p.Level.Label,
             p.Proven ? "proven" : p.Won ? "won, not proven" : "not proven",
             best is null ? "-" : best.Taps.Count.ToString(CultureInfo.InvariantCulture),
             best is null ? "-" : Seconds(best.WinFrame).ToString("0.00 s", CultureInfo.InvariantCulture),
@@ -44,10 +44,52 @@ public static class ProofTable
         ];
     }
 
+    /// <summary>
+    /// The results for the docs: a markdown table per group of levels (a world and type, map files, endless pairs)
+    /// with each level's title in both languages, the taps and time of its best run, its tightest tap and the keys
+    /// and chests proven takeable.
+    /// </summary>
+    public static string Markdown(IReadOnlyList<LevelProof> proofs)
+    {
+        var b = new StringBuilder();
+        foreach (var group in proofs.GroupBy(p => p.Level.Group))
+        {
+            if (b.Length > 0) b.Append('\n');
+            var proven = group.Count(p => p.Proven);
+            b.Append(string.Create(CultureInfo.InvariantCulture, $"**{group.Key}**: {group.Count()} {(group.Count() == 1 ? "level" : "levels")}, {proven} proven.\n\n"));
+            b.Append("| Level | Title | Taps | Time | Tightest tap (frame: earlier/later) | Keys | Chests |\n");
+            b.Append("|---|---|---|---|---|---|---|\n");
+            foreach (var p in group)
+            {
+                var level = p.Level.IsShipped ? p.Level.Number.ToString(CultureInfo.InvariantCulture) : p.Level.Name;
+                if (!p.Proven) level += p.Won ? " (won, not proven)" : " (not proven)";
+                var map = p.Level.Map;
+                var title = map.SpanishTitle == map.Title ? map.Title : $"{map.Title} / {map.SpanishTitle}";
+                var best = p.Best;
+                string[] cells =
+                [
+                    level,
+                    title,
+                    best is null ? "-" : best.Taps.Count.ToString(CultureInfo.InvariantCulture),
+                    best is null ? "-" : Seconds(best.WinFrame).ToString("0.00 s", CultureInfo.InvariantCulture),
+                    p.Window is { } w ? string.Create(CultureInfo.InvariantCulture, $"tap {w.Tap} ({w.Frame}): −{w.Earlier}/+{w.Later}") : "-",
+                    $"{p.KeysProven}/{p.KeyProofs.Count}",
+                    $"{p.ChestsProven}/{p.ChestProofs.Count}",
+                ];
+                b.Append("| ").AppendJoin(" | ", cells.Select(Cell)).Append(" |\n");
+            }
+        }
+
+        return b.ToString();
+    }
+
+    // A title is the designers' free text: a bar would split its cell.
+    private static string Cell(string text) => text.Replace("|", "\\|", StringComparison.Ordinal);
+
     private static IEnumerable<(string What, string? By)> Takers(LevelProof p) =>
         p.KeyProofs.Select((by, i) => ($"key {i + 1}", by)).Concat(p.ChestProofs.Select((by, i) => ($"chest {i + 1}", by)));
 
-    private static double Seconds(int frames) => frames * (double)FrameTaps.FrameTime;
+    public static double Seconds(int frames) => frames * (double)FrameTaps.FrameTime;
 
     /// <summary>The same results, one object a level, with the speed of the whole check.</summary>
     public static byte[] Json(IReadOnlyList<LevelProof> proofs, CheckSpeed speed)
@@ -76,6 +118,10 @@ public static class ProofTable
     {
         w.WriteStartObject();
         w.WriteString("level", p.Level.Name);
+        w.WriteString("label", p.Level.Label);
+        w.WriteString("group", p.Level.Group);
+        if (p.Level.IsShipped) w.WriteNumber("number", p.Level.Number);
+        else w.WriteNull("number");
         w.WriteString("title", p.Level.Map.Title);
         w.WriteBoolean("won", p.Won);
         w.WriteBoolean("proven", p.Proven);

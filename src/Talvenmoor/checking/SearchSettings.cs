@@ -10,6 +10,10 @@ public sealed record SearchSettings
     /// <summary>Start from the built-in player's run; without it every level is searched from no tap at all.</summary>
     public bool UseBuiltInPlayer { get; init; } = true;
 
+    /// <summary>Only find a win and confirm it: no tap dropped, no window measured, no key or chest looked for (a
+    /// level with keys or chests is then won, not proven). Enough to show that a level can be won at all.</summary>
+    public bool WinOnly { get; init; }
+
     /// <summary>Runs played at once; 0 or less: one per processor.</summary>
     public int Threads { get; init; }
 

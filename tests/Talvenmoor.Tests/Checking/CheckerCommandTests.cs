@@ -67,7 +67,46 @@ public class CheckerCommandTests
         Assert.Contains("solution 'best' no longer wins", after, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Chosen_levels_are_replayed_into_the_docs_table_between_its_markers_and_into_the_plot()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvenmoor-docs-").FullName;
+        var (doc, svg) = (Path.Combine(dir, "levels.md"), Path.Combine(dir, "difficulty.svg"));
+        File.WriteAllText(doc, $"# Levels\nWritten by hand.\n{GeneratedSection.Begin}\nthe old table\n{GeneratedSection.End}\nMore by hand.\n");
+
+        var (code, output, _) = Run("--level", "World 1", "Normal", "5", "--level", "World 1", "Normal", "2", "--verify", "--table", doc, "--plot", svg);
+
+        Assert.Equal(0, code);
+        Assert.Contains("World 1 Normal 5  proven", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("World 1 Normal 1 ", output, StringComparison.Ordinal);
+        var text = File.ReadAllText(doc);
+        Assert.StartsWith($"# Levels\nWritten by hand.\n{GeneratedSection.Begin}\n**World 1 Normal**: 2 levels, 2 proven.", text, StringComparison.Ordinal);
+        Assert.EndsWith($"{GeneratedSection.End}\nMore by hand.\n", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("the old table", text, StringComparison.Ordinal);
+        // In the order asked for, with the stored best run's figures.
+        var five = text.IndexOf("| 5 | Two chimneys / Dos chimeneas | 7 | 7.47 s | tap 1 (98): −0/+0 | 1/1 | 0/0 |", StringComparison.Ordinal);
+        Assert.InRange(five, 0, text.IndexOf("| 2 | Sticky walls", StringComparison.Ordinal));
+        Assert.Equal("svg", System.Xml.Linq.XDocument.Load(svg).Root!.Name.LocalName);
+    }
+
+    [Fact]
+    public void A_table_is_never_written_over_a_document_without_its_markers()
+    {
+        var doc = Path.Combine(Directory.CreateTempSubdirectory("talvenmoor-docs-").FullName, "notes.md");
+        File.WriteAllText(doc, "# Notes\nNothing generated here.\n");
+
+        var (code, _, errors) = Run("--level", "World 1", "Normal", "1", "--verify", "--table", doc);
+
+        Assert.Equal(2, code);
+        Assert.Contains(GeneratedSection.Begin, errors, StringComparison.Ordinal);
+        Assert.Equal("# Notes\nNothing generated here.\n", File.ReadAllText(doc));
+    }
+
     [Theory]
+    [InlineData("--level", "World 3", "Normal", "1")]
+    [InlineData("--level", "World 1", "Normal", "99")]
+    [InlineData("--level", "World 1", "Normal")]
+    [InlineData("--endless-pairs", "--verify")]
     [InlineData("--seed", "x")]
     [InlineData("--threads", "-1")]
     [InlineData("--verify", "--write")]

@@ -15,11 +15,38 @@ public class StoredSolutionsTests
     public void Every_shipped_level_is_proven_by_its_stored_solutions()
     {
         var levels = CheckedLevel.Shipped();
-        Assert.Equal(Game.Scenes.LevelCatalog.World1NormalMaps.Count, levels.Count);
-        foreach (var proof in Checker.Verify(levels, new SearchSettings()))
-        {
-            Assert.True(proof.Proven, $"{proof.Level.Name}: {string.Join("; ", proof.Problems)}");
-        }
+        Assert.NotEmpty(levels);
+        var unproven = Checker.Verify(levels, new SearchSettings()).Where(p => !p.Proven)
+            .Select(p => $"{p.Level.Label} ({p.Level.Map.Name}): {(p.Problems.Count > 0 ? string.Join("; ", p.Problems) : "its stored runs do not take every key and chest")}");
+        Assert.True(!unproven.Any(), string.Join("\n", unproven));
+    }
+
+    public static TheoryData<string, string, int> LevelsWithSolutions()
+    {
+        var data = new TheoryData<string, string, int>();
+        foreach (var level in CheckedLevel.Shipped().Where(l => File.Exists(l.SolutionPath))) data.Add(level.Choice.World, level.Choice.Type, level.Number);
+        return data;
+    }
+
+    /// <summary>What a player sees of a stored solution: the game itself, from a fresh data folder, plays it to the
+    /// level's win panel, in the level's own world and type.</summary>
+    [Theory]
+    [MemberData(nameof(LevelsWithSolutions))]
+    public void Autoplay_of_a_shipped_level_with_a_stored_solution_ends_in_won(string world, string type, int number)
+    {
+        var dir = Directory.CreateTempSubdirectory("talvenmoor-autoplay-").FullName;
+        var report = Path.Combine(dir, "report.json");
+        Game.Scenes.TalvenmoorGame.ResetStatics();
+
+        var code = GameLauncher.Run(LaunchOptions.Parse(["--headless", "--data-dir", dir, "--report", report, "--level", world, type, number.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--until-end", "--seconds", "180"]));
+
+        Assert.Equal(0, code);
+        var root = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
+        var level = root.GetProperty("level");
+        Assert.Equal(("won", "solution"), (root.GetProperty("result").GetString(), level.GetProperty("autoplay").GetString()));
+        Assert.Equal((world, type, number), (level.GetProperty("world").GetString(), level.GetProperty("type").GetString(), level.GetProperty("number").GetInt32()));
+        // It stopped at the win panel, long before the time given.
+        Assert.InRange(root.GetProperty("frames").GetInt64(), 1, 179 * 60);
     }
 
     [Fact]

@@ -23,11 +23,21 @@ public sealed class LevelCatalog
     public static IReadOnlyList<LevelMap>? ShippedMapsOf(string world, string type) =>
         Level.LevelChoice.Pick(world, type, World1NormalMaps, World1EspecialMaps, World2NormalMaps, World2EspecialMaps);
 
+    /// <summary>The four lists of shipped maps, in the order the game's worlds and types are told: each list's world,
+    /// type and the start of its files' names.</summary>
+    public static IReadOnlyList<(string World, string Type, string Prefix)> ShippedLists { get; } =
+    [
+        (Names.Words.World1, Names.Words.Normal, "w1-normal-"),
+        (Names.Words.World1, Names.Words.Especial, "w1-especial-"),
+        (Names.Words.World2, Names.Words.Normal, "w2-normal-"),
+        (Names.Words.World2, Names.Words.Especial, "w2-especial-"),
+    ];
+
     // Before Shipped: static fields start in the order they are written.
-    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW1Normal = new(() => LoadMaps("w1-normal-"));
-    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW1Especial = new(() => LoadMaps("w1-especial-"));
-    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW2Normal = new(() => LoadMaps("w2-normal-"));
-    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW2Especial = new(() => LoadMaps("w2-especial-"));
+    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW1Normal = new(() => LoadMaps(ShippedLists[0].Prefix));
+    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW1Especial = new(() => LoadMaps(ShippedLists[1].Prefix));
+    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW2Normal = new(() => LoadMaps(ShippedLists[2].Prefix));
+    private static readonly Lazy<IReadOnlyList<LevelMap>> ShippedW2Especial = new(() => LoadMaps(ShippedLists[3].Prefix));
 
     public static IReadOnlyList<LevelMap> LoadMaps(string prefix, string? folder = null)
     {
