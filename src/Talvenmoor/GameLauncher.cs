@@ -111,8 +111,8 @@ public static class GameLauncher
     /// <summary>
     /// The level checker's best stored run of the one level this run plays: a shipped map of any world and type
     /// (its solutions were found on that world's and type's level), or a map file with a solution file beside it.
-    /// A list with no maps of its own plays another list's maps as stand-ins, the endless mode builds its own
-    /// terrain, and the campaign through the menu goes from level to level: the built-in player plays those.
+    /// The endless mode builds its own terrain, and the campaign through the menu goes from level to level: the
+    /// built-in player plays those.
     /// </summary>
     private static Checking.StoredSolution? StoredRun(LaunchOptions options, ILog log)
     {

@@ -67,14 +67,14 @@ public sealed class CheckedLevel
     /// <summary>
     /// Every shipped map of the four lists (World 1 normal, World 1 special, World 2 normal, World 2 special), each
     /// list in its numbers' order, their solutions beside them in <paramref name="folder"/>. A list with no maps
-    /// yet has no level here (the game plays stand-ins for it, which are another list's maps).
+    /// has no level here.
     /// </summary>
     public static List<CheckedLevel> Shipped(string? folder = null)
     {
         folder ??= LevelCatalog.MapFolder;
         var lists = LevelCatalog.ShippedLists.Select(l => (l.World, l.Type, Maps: LevelCatalog.LoadMaps(l.Prefix, folder))).ToList();
         List<Prefab> Templates(int i) => [.. lists[i].Maps.Select(LevelBuilder.ToPrefab)];
-        var catalog = LevelCatalog.WithStandIns(new LevelCatalog { World1Normal = Templates(0), World1Especial = Templates(1), World2Normal = Templates(2), World2Especial = Templates(3) });
+        var catalog = new LevelCatalog { World1Normal = Templates(0), World1Especial = Templates(1), World2Normal = Templates(2), World2Especial = Templates(3) };
         return
         [
             .. lists.SelectMany(l => l.Maps.Select((m, i) => new CheckedLevel(m.Name, m, catalog, new LevelChoice(l.World, l.Type, i + 1), null)

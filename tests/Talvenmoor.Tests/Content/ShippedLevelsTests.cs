@@ -19,8 +19,20 @@ public class ShippedLevelsTests
         }
     }
 
-    [Fact]
-    public void World_1_ships_at_least_three_levels_that_all_parse() => Assert.True(LevelCatalog.World1NormalMaps.Count >= 3);
+    // The menu has a button for each level of each world and type; each list plays maps of its own.
+    [Theory]
+    [InlineData("World 1", "Normal", Game.Menu.MenuManager.LevelsW1)]
+    [InlineData("World 1", "Especial", Game.Menu.MenuManager.Especial_LevelsW1)]
+    [InlineData("World 2", "Normal", Game.Menu.MenuManager.LevelsW2)]
+    [InlineData("World 2", "Especial", Game.Menu.MenuManager.Especial_LevelsW2)]
+    public void Every_button_of_the_menu_has_a_map_of_its_own_list(string world, string type, int buttons)
+    {
+        var maps = LevelCatalog.ShippedMapsOf(world, type)!;
+        Assert.Equal(buttons, maps.Count);
+        var prefix = $"w{world[^1]}-{type.ToLowerInvariant()}-";
+        Assert.All(maps.Select((m, i) => (m.Name, i)), x => Assert.Equal(prefix + (x.i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), x.Name));
+        Assert.Equal(maps.Select(m => m.Name), LevelCatalog.Shipped.ListOf(world, type)!.Select(p => p.Name));
+    }
 
     [Theory]
     [MemberData(nameof(World1Levels))]

@@ -57,18 +57,19 @@ public sealed class LevelCatalog
 
     public List<Prefab> World2Especial { get; init; } = [];
 
-    /// <summary>The shipped maps, with <see cref="WithStandIns"/> filling the lists that have none yet.</summary>
-    public static LevelCatalog Shipped { get; } = WithStandIns(new()
+    /// <summary>The shipped maps: every world and type plays its own.</summary>
+    public static LevelCatalog Shipped { get; } = new()
     {
         World1Normal = World1NormalMaps.Select(LevelBuilder.ToPrefab).ToList(),
         World1Especial = World1EspecialMaps.Select(LevelBuilder.ToPrefab).ToList(),
         World2Normal = World2NormalMaps.Select(LevelBuilder.ToPrefab).ToList(),
         World2Especial = World2EspecialMaps.Select(LevelBuilder.ToPrefab).ToList(),
-    });
+    };
 
     /// <summary>
-    /// World 2 plays World 1's maps in the tomb look until its own maps exist; likewise a world's special levels
-    /// play its normal maps in their tinted look until theirs exist. A list that has maps keeps them.
+    /// A catalogue of a few maps (a map file played with --map, a test's fixture) that fills the lists it lacks:
+    /// World 2 plays World 1's maps in the tomb look, a world's special levels its normal maps in their tinted look,
+    /// so whichever level the menu goes on to has something to build. A list that has maps keeps them.
     /// </summary>
     public static LevelCatalog WithStandIns(LevelCatalog own)
     {
