@@ -69,7 +69,7 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
 
     private void Sample(ScriptedInput input, Engine engine)
     {
-        var gm = engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
+        var gm = Level(engine);
         if (gm is null) return;
         // A house ad over the level takes every tap: wait for its close control and close it, as a player would.
         if (Services.HouseAdCard.Find(engine) is { } ad)
@@ -134,6 +134,26 @@ public sealed class LevelPilot(IReadOnlyList<double> taps, bool autoplay, IReadO
         }
 
         if (autoplay && ShouldTap(engine, gm)) PlayTap(input, engine);
+    }
+
+    // The level controller, as a search by its tag finds it. The search walks the whole scene every frame, so the
+    // one found last is kept while it stands: a scene makes one controller, a newer one (a reload) has a higher id
+    // and the search takes the lowest, so alive, active and still tagged it is the one the search would find.
+    private GameManager? Level(Engine engine)
+    {
+        if (_level is { IsDestroyed: false } kept && kept.GameObject.Tag == Tags.GameManager && Standing(kept.GameObject)) return kept;
+        return engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
+    }
+
+    // Active and alive up to its root (a live object without a parent is one of the scene's roots).
+    private static bool Standing(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf || t.GameObject.IsDestroyed) return false;
+        }
+
+        return true;
     }
 
     private void PlayTap(ScriptedInput input, Engine engine)
