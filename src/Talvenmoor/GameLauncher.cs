@@ -27,7 +27,9 @@ public static class GameLauncher
         public string? TemporaryFolder { get; init; }
     }
 
-    public static Session Compose(LaunchOptions options)
+    /// <param name="storedRuns">false: --autoplay is the built-in player even where the checker stored a run (the
+    /// benchmark measures the player's own cost).</param>
+    public static Session Compose(LaunchOptions options, bool storedRuns = true)
     {
         var log = new MemoryLog(new ConsoleLog(options.Verbose));
         var storage = new StorageStatus(log);
@@ -95,7 +97,7 @@ public static class GameLauncher
         }
 
         var input = new ScriptedInput();
-        var solution = options.Autoplay ? StoredRun(options, log) : null;
+        var solution = options.Autoplay && storedRuns ? StoredRun(options, log) : null;
         var pilot = new LevelPilot(options.Taps, options.Autoplay, options.Backs)
         {
             // A run that starts in the menu plays through it; a run of one level stops at its end.

@@ -150,7 +150,7 @@ public static class Measurement
         TalvenmoorGame.ResetStatics();
         dataDir = Directory.CreateTempSubdirectory("talvenmoor-bench-").FullName;
         var session = GameLauncher.Compose(LaunchOptions.Parse(["--headless", "--autoplay", "--data-dir", dataDir,
-            "--level", "World 1", "Normal", scenario.Number.ToString(CultureInfo.InvariantCulture)]));
+            "--level", "World 1", "Normal", scenario.Number.ToString(CultureInfo.InvariantCulture)]), storedRuns: false);
         var engine = session.Engine;
         if (scenario.Map is { } map) engine.Services.Set(LevelCatalog.FromMaps([map]));
         var input = new TimedInput(session.Script);
