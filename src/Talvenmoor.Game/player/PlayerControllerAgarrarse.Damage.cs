@@ -116,6 +116,9 @@ public sealed partial class PlayerControllerAgarrarse
         PlayerLosesHP(lost);
     }
 
+    // One wait for every blink: a wait made at each blink would allocate all through the hurt climber's 2 s.
+    private static readonly WaitForSeconds BlinkWait = new(BlinkHalfPeriod);
+
     /// <summary>About 2 s in which contacts do not hurt: the climber blinks red and passes through enemies.</summary>
     public IEnumerator PJInvincibility()
     {
@@ -124,9 +127,9 @@ public sealed partial class PlayerControllerAgarrarse
         while (invincibilityTimer < InvincibleTime)
         {
             SetTint(HurtTint);
-            yield return new WaitForSeconds(BlinkHalfPeriod);
+            yield return BlinkWait;
             SetTint(Color.White);
-            yield return new WaitForSeconds(BlinkHalfPeriod);
+            yield return BlinkWait;
         }
 
         invincibility = false;

@@ -56,4 +56,22 @@ public class KnockbackTests
         // After a hit the climber runs on toward what hit it; a seal has turned it the way it was pushed.
         Assert.Equal(hurts ? !pushedRight : pushedRight, run > 0f);
     }
+
+    [Fact]
+    public void A_hurt_climber_blinks_through_its_invincibility_without_allocating()
+    {
+        // A first hit pays for what runs for the first time; the second is held to account.
+        for (var hit = 0; hit < 2; hit++)
+        {
+            var h = Play('^');
+            var p = h.Player;
+            h.Until(() => p.invincibility, 1, "the hit");
+            h.Frames(2);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            h.Seconds(1.5);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(p.invincibility, "still blinking");
+            if (hit == 1) Assert.Equal(0, allocated);
+        }
+    }
 }
