@@ -71,10 +71,16 @@ public sealed class CheckedLevel
     /// </summary>
     public static List<CheckedLevel> Shipped(string? folder = null)
     {
+        // The game's own folder is read and built once, by the shipped catalogue; another folder (a test's) here.
+        var own = folder is null;
         folder ??= LevelCatalog.MapFolder;
-        var lists = LevelCatalog.ShippedLists.Select(l => (l.World, l.Type, Maps: LevelCatalog.LoadMaps(l.Prefix, folder))).ToList();
+        var lists = LevelCatalog.ShippedLists
+            .Select(l => (l.World, l.Type, Maps: own ? LevelCatalog.ShippedMapsOf(l.World, l.Type)! : LevelCatalog.LoadMaps(l.Prefix, folder)))
+            .ToList();
         List<Prefab> Templates(int i) => [.. lists[i].Maps.Select(LevelBuilder.ToPrefab)];
-        var catalog = new LevelCatalog { World1Normal = Templates(0), World1Especial = Templates(1), World2Normal = Templates(2), World2Especial = Templates(3) };
+        var catalog = own
+            ? LevelCatalog.Shipped
+            : new LevelCatalog { World1Normal = Templates(0), World1Especial = Templates(1), World2Normal = Templates(2), World2Especial = Templates(3) };
         return
         [
             .. lists.SelectMany(l => l.Maps.Select((m, i) => new CheckedLevel(m.Name, m, catalog, new LevelChoice(l.World, l.Type, i + 1), null)
