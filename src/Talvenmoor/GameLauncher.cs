@@ -421,5 +421,5 @@ public static class GameLauncher
     }
 
     // The level's result is known: its win panel is up, or its last heart is lost.
-    private static bool LevelEnded(Engine engine) => engine.FindWithTag(Tags.GameManager)?.GetComponent<Game.Level.GameManager>() is { Result: not "none" };
+    private static bool LevelEnded(Engine engine) => engine.FindWithTag(Tags.GameManager)?.GetComponent<Game.Level.GameManager>() is { HasEnded: true };
 }

@@ -26,12 +26,12 @@ public sealed class TestPlayWatch : Component
         if (Engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>() is not { } level) return;
         switch (level.Result)
         {
-            case "died":
-                Back("died");
+            case LevelResults.Died:
+                Back(LevelResults.Died);
                 break;
-            case "won":
+            case LevelResults.Won:
                 _wonFor += Time.UnscaledDeltaTime;
-                if (_wonFor >= WinShownSeconds) Back("won");
+                if (_wonFor >= WinShownSeconds) Back(LevelResults.Won);
                 break;
         }
     }

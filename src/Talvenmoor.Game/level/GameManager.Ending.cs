@@ -28,7 +28,10 @@ public sealed partial class GameManager
     private Localization_Levels? Language => GetComponent<Localization_Levels>();
 
     /// <summary>"won" once the win is applied, "died" once the death is; "none" before.</summary>
-    public string Result { get; private set; } = "none";
+    public string Result { get; private set; } = LevelResults.None;
+
+    /// <summary>The attempt is won or lost: its result is known.</summary>
+    public bool HasEnded => Result != LevelResults.None;
 
     /// <summary>The goal was touched a moment ago: the reward panel the first time, else the win.</summary>
     public void SendPlayerWin()
@@ -149,7 +152,7 @@ public sealed partial class GameManager
         }
 
         // 10.
-        Result = "won";
+        Result = LevelResults.Won;
         Time.TimeScale = 0f;
     }
 
@@ -279,7 +282,7 @@ public sealed partial class GameManager
         SaveProfile();
         FromDeath = true;
         RestartLevel();
-        Result = "died";
+        Result = LevelResults.Died;
         Time.TimeScale = 0f;
     }
 

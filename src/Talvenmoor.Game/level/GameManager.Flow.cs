@@ -170,7 +170,7 @@ public sealed partial class GameManager
     {
         // A win has written them already, with its rewards on top (three potions, a new heart); the level's own
         // counts would take those rewards back.
-        if (Result == "won" || Profile is not { } p) return;
+        if (Result == LevelResults.Won || Profile is not { } p) return;
         p.PlayerHP = ActualPjLifes;
         p.MaxPlayerHP = MaxPjLifes;
         p.PlayerPotions = Actpotions_num;

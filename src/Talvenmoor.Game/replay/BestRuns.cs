@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Core;
 using Talvenmoor.Runtime.Platform;
 
@@ -56,13 +57,13 @@ public sealed class BestRuns
             _cache[path] = best;
         }
 
-        return best is { Result: "won" } && best.ContentHash == contentHash ? best : null;
+        return best is { Result: LevelResults.Won } && best.ContentHash == contentHash ? best : null;
     }
 
     /// <summary>Keeps a run when it is a win faster than the kept best; true when it was kept.</summary>
     public bool Offer(Replay run)
     {
-        if (!Keeps || run.Result != "won" || run.Time <= 0 || run.Map.Length > 0) return false;
+        if (!Keeps || run.Result != LevelResults.Won || run.Time <= 0 || run.Map.Length > 0) return false;
         var level = new LevelChoice(run.World, run.LevelType, run.LevelNumber);
         if (Best(level, run.ContentHash) is { } best && best.Time <= run.Time) return false;
         var path = PathOf(level);

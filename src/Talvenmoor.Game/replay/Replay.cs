@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Talvenmoor.Game.Names;
 using Talvenmoor.Runtime.Core;
 
 namespace Talvenmoor.Game.Replay;
@@ -47,7 +48,7 @@ public sealed class Replay
     public List<InputEvent> Inputs { get; init; } = [];
 
     /// <summary>"won", "died", or "none" for an attempt left unfinished.</summary>
-    public string Result { get; set; } = "none";
+    public string Result { get; set; } = LevelResults.None;
 
     /// <summary>Frames from the level scene's load to the attempt's end.</summary>
     public int Frames { get; set; }

@@ -1,4 +1,5 @@
 using Talvenmoor.Game.Level;
+using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Save;
 using Talvenmoor.Game.Scenes;
 using Talvenmoor.Runtime.Core;
@@ -101,7 +102,7 @@ public sealed class ReplayPlayer(Replay replay, RunRecorder recorder) : IInputSo
     /// <summary>The attempt as it stands: its result, its hash, and whether both are the recorded ones.</summary>
     public (string Result, string Hash, bool Reproduced) Now()
     {
-        var result = _engine?.FindWithTag(Names.Tags.GameManager)?.GetComponent<GameManager>()?.Result ?? "none";
+        var result = _engine?.FindWithTag(Names.Tags.GameManager)?.GetComponent<GameManager>()?.Result ?? LevelResults.None;
         var hash = recorder.Hash.AttemptHash;
         return (result, hash, result == Replay.Result && hash == Replay.Hash);
     }

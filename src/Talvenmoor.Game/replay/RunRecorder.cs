@@ -139,7 +139,7 @@ public sealed class RunRecorder
             Hash.Watch(_gm, _climber);
         }
 
-        if (_gm is { Result: not "none" })
+        if (_gm is { HasEnded: true })
         {
             End(frame - 1);
             return;
@@ -168,11 +168,11 @@ public sealed class RunRecorder
             return;
         }
 
-        var result = _gm?.Result ?? _engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>()?.Result ?? "none";
+        var result = _gm?.Result ?? _engine.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>()?.Result ?? LevelResults.None;
         attempt.Result = result;
         attempt.Frames = (int)lastFrame;
         attempt.Steps = Hash.AttemptSteps;
-        attempt.Time = result == "won" && GoalTime is { } t ? t : 0;
+        attempt.Time = result == LevelResults.Won && GoalTime is { } t ? t : 0;
         attempt.Hash = Hash.AttemptHash;
         attempt.Inputs.AddRange(_inputs);
         attempt.Ghost.AddRange(_ghost);

@@ -63,7 +63,7 @@ public sealed class PerfMeter
         if (_level is not null && !loaded)
         {
             _sinceLoad += time.UnscaledDeltaTime;
-            var playing = time.TimeScale == 1f && !_level.GameIsEnding && _level.Result == "none";
+            var playing = time.TimeScale == 1f && !_level.GameIsEnding && !_level.HasEnded;
             // A platform service's answer (a saved game read, a web reply) costs what it costs when it comes.
             var serviced = _engine.MainLoop.Completed != _completedMark;
             _completedMark = _engine.MainLoop.Completed;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Replay;
 using Talvenmoor.Runtime.Core;
 
@@ -48,7 +49,7 @@ public static class ReplayReport
         {
             w.WriteBoolean("reproduced", played.Reproduced);
             w.WriteString("recordedResult", played.Replay.Result);
-            w.WriteString("result", played.Played?.Result ?? "none");
+            w.WriteString("result", played.Played?.Result ?? LevelResults.None);
             w.WriteString("recordedHash", played.Replay.Hash);
             w.WriteString("hash", played.Played?.Hash ?? recorder?.Hash.AttemptHash);
             w.WriteNumber("frames", played.Frame);

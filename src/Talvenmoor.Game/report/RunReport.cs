@@ -38,7 +38,7 @@ public sealed class RunReport
         if (gm != _level)
         {
             // The attempt that just ended (a death reloads the level; a win leaves for another scene).
-            if (_level is { Result: not "none" } ended) _attempts.Add(ended.Result);
+            if (_level is { HasEnded: true } ended) _attempts.Add(ended.Result);
             _level = gm;
             PlayerMaxY = float.NegativeInfinity;
         }
@@ -159,11 +159,11 @@ public sealed class RunReport
     private void WriteOutcome(Utf8JsonWriter w, GameManager? gm, PlayerControllerAgarrarse? controller)
     {
         // The run's outcome so far: the current attempt's, else the last finished attempt's.
-        var current = gm is { Result: not "none" } ? gm.Result : Result(controller);
+        var current = gm is { HasEnded: true } ? gm.Result : Result(controller);
         w.WriteString("result", current == "none" && _attempts.Count > 0 ? _attempts[^1] : current);
         w.WriteStartArray("attempts");
         foreach (var a in _attempts) w.WriteStringValue(a);
-        if (gm is { Result: not "none" }) w.WriteStringValue(gm.Result);
+        if (gm is { HasEnded: true }) w.WriteStringValue(gm.Result);
         w.WriteEndArray();
     }
 
@@ -265,8 +265,8 @@ public sealed class RunReport
 
     private static string Result(PlayerControllerAgarrarse? controller) => controller?.State switch
     {
-        PlayerStates.Celebrando => "won",
-        PlayerStates.Dead => "died",
+        PlayerStates.Celebrando => LevelResults.Won,
+        PlayerStates.Dead => LevelResults.Died,
         _ => "none",
     };
 }

@@ -94,7 +94,7 @@ public static class TrialRun
         // change was made just before). The run stops here, well before the level reloads for the next attempt; a
         // level controller gone (a reload after all) ends it too.
         private bool Dying() =>
-            _player!.State == PlayerStates.Dead || (_hearts > 0 && _gm!.ActualPjLifes <= 0) || _gm!.Result == "died"
+            _player!.State == PlayerStates.Dead || (_hearts > 0 && _gm!.ActualPjLifes <= 0) || _gm!.Result == LevelResults.Died
             || _gm.IsDestroyed;
 
         private void Step()
@@ -170,7 +170,7 @@ public static class TrialRun
         {
             for (var i = 0; i < MaxWinFrames; i++)
             {
-                if (_gm!.Result == "won") return Outcome(TrialResult.Won, frame);
+                if (_gm!.Result == LevelResults.Won) return Outcome(TrialResult.Won, frame);
                 if (Dying()) return Outcome(TrialResult.Died, frame);
                 Step();
             }
