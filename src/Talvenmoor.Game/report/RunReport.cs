@@ -105,6 +105,8 @@ public sealed class RunReport
         if (param is null) w.WriteNull("finalY");
         else w.WriteNumber("finalY", param.LevelFinalY);
         w.WriteString("name", gm?.LevelInstance?.Name ?? "");
+        // The level's own name as the start screen shows it, in the player's language ("" for a map without one).
+        w.WriteString("title", gm?.LevelNameText?.Value ?? "");
         w.WriteBoolean("titleSkipped", gm?.TitleSkipped ?? false);
         // The language of the pictures with words (next-level buttons, tutorial pages); empty while they are painted.
         w.WriteString("pictureLanguage", gm?.GetComponent<Localization.Localization_Levels>()?.Language ?? "");

@@ -22,5 +22,7 @@ public class LevelLanguageReportTests
             "--level", "World 1", "Normal", "1", "--seconds", "3"])));
         var r = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
         Assert.Equal(shown, r.GetProperty("level").GetProperty("pictureLanguage").GetString());
+        // The level's name is in the language chosen in the game's options, as its number is: none chosen yet here.
+        Assert.Equal(LevelCatalog.World1NormalMaps[0].Title, r.GetProperty("level").GetProperty("title").GetString());
     }
 }
