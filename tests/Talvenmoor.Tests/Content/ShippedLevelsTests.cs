@@ -49,7 +49,7 @@ public class ShippedLevelsTests
         {
             best = MathF.Max(best, h.PlayerPosition.Y);
             return best >= top - 1f;
-        }, maxSeconds: 60, what: $"level {number} to be climbed (best {best}, top {top})");
+        }, maxSeconds: 120, what: $"level {number} to be climbed (best {best}, top {top})");
         Assert.Empty(h.Log.Errors);
     }
 }

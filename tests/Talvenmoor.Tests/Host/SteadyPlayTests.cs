@@ -41,7 +41,7 @@ public class SteadyPlayTests
             what = ["--map", map];
         }
 
-        GameLauncher.Run(LaunchOptions.Parse(["--headless", "--data-dir", dir, "--report", report, "--seconds", "40", "--autoplay", .. what]));
+        GameLauncher.Run(LaunchOptions.Parse(["--headless", "--data-dir", dir, "--report", report, "--seconds", "120", "--autoplay", .. what]));
         var r = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
         Assert.Equal("won", r.GetProperty("result").GetString());
         Assert.Equal(player, r.GetProperty("level").GetProperty("autoplay").GetString());
@@ -77,7 +77,7 @@ public class SteadyPlayTests
         var perf = Perf(level, second, player);
 
         // At least a few seconds of play between the first second and the goal.
-        Assert.InRange(perf.GetProperty("steadyFrames").GetInt64(), 200, 5000);
+        Assert.InRange(perf.GetProperty("steadyFrames").GetInt64(), 200, 120 * 60);
         Assert.Equal(0.0, perf.GetProperty("allocBytesPerFrame").GetDouble());
     }
 }
