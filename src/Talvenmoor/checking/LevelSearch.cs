@@ -5,8 +5,8 @@ namespace Talvenmoor.Checking;
 /// <summary>
 /// Proves one level with real runs (<see cref="TrialRun"/>); nothing here judges a run but the run's outcome. It
 /// starts from the built-in player's run, recorded as tap frames; when that does not win it searches "the next tap
-/// at frame f" (keeping the sequences whose climber stood or held on highest, or came closest to a key or chest
-/// being looked for); it then drops every tap the win does not need (the best run is the one with the fewest
+/// at frame f" (keeping the sequences whose climber stood or held on highest, or came nearest a key or chest being
+/// looked for, along the open cells, and then climbed highest after taking it); it then drops every tap the win does not need (the best run is the one with the fewest
 /// taps), measures the tightest tap's window, and looks for a winning run through every key and chest the runs so
 /// far have not taken.
 /// </summary>
@@ -18,6 +18,8 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
     // Progress smaller than a fifth of a cell is a wobble, not a way up.
     private const double MinProgress = Game.Content.LevelMap.CellSize / 5.0;
 
+    private static readonly TrialLimits FurtherLimits = TrialLimits.Search with { MaxChoiceFrames = 400 };
+
     private readonly Random _random = new(settings.Seed);
     private long _frames;
 
@@ -28,7 +30,7 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
     {
         // 1. The built-in player's run, as taps at frames; else a search for a win.
         var bot = settings.UseBuiltInPlayer ? Run(null, TrialLimits.Search) : null;
-        var first = bot is { Won: true } ? bot : Search(null, Beginnings(bot?.Taps ?? []));
+        var first = bot is { Won: true } ? bot : Search(null, Beginnings(bot?.Taps ?? []), TrialLimits.Search, settings.BeamWidth, settings.Patience);
         if (first is null) return LevelProof.Of(level, [], SimulatedFrames);
 
         // 2. The best run: only the taps the win needs, confirmed by the whole win, with its window.
@@ -46,7 +48,13 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
     private void TakeToo(List<StoredSolution> solutions, string label, Vector2 at, ulong key, ulong chest)
     {
         if (solutions.Exists(s => (s.Keys & key) != 0 || (s.Chests & chest) != 0)) return;
-        var found = Search(new Item(at, key, chest), Beginnings(solutions[0].Taps));
+        var item = new SoughtItem(new PathField(level.Map, at), key, chest);
+        // Failing from the best run, look harder: from every run found so far, with a wider beam and more patience,
+        // then with taps tried further after each run's last too (past a long slide down a wall, on the floor below).
+        var all = solutions.SelectMany(s => Beginnings(s.Taps)).DistinctBy(t => string.Join(',', t)).ToList();
+        var found = Search(item, Beginnings(solutions[0].Taps), TrialLimits.Search, settings.BeamWidth, settings.Patience)
+            ?? Search(item, all, TrialLimits.Search, settings.BeamWidth * 2, settings.Patience * 2)
+            ?? Search(item, all, FurtherLimits, settings.BeamWidth * 2, settings.Patience * 2);
         if (found is not null && Solution(label, found.Taps, key, chest) is { } s) solutions.Add(s);
     }
 
@@ -132,8 +140,6 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
             .ThenBy(w => w.Earlier + w.Later).ThenBy(w => Math.Min(w.Earlier, w.Later)).ThenBy(w => w.Tap).First();
     }
 
-    private sealed record Item(Vector2 At, ulong Key, ulong Chest);
-
     private sealed record Node(IReadOnlyList<int> Taps, TrialOutcome Outcome, double Score);
 
     /// <summary>
@@ -141,10 +147,10 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
     /// climber could act; the best few go on. It ends at a win (through the item, when one is given), or gives up
     /// when the best score has not grown for <see cref="SearchSettings.Patience"/> taps or its runs are spent.
     /// </summary>
-    private TrialOutcome? Search(Item? item, IEnumerable<IReadOnlyList<int>> seeds)
+    private TrialOutcome? Search(SoughtItem? item, IEnumerable<IReadOnlyList<int>> seeds, TrialLimits search, int width, int patience)
     {
-        var limits = item is null ? TrialLimits.Search : TrialLimits.Search with { Target = item.At };
-        var beam = Keep(Evaluate([.. seeds], limits, item));
+        var limits = item is null ? search : search with { Sought = item };
+        var beam = Keep(Evaluate([.. seeds], limits, item), width);
         var top = double.NegativeInfinity;
         var stale = 0;
         var runs = beam.Count;
@@ -156,7 +162,7 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
                 top = beam[0].Score;
                 stale = 0;
             }
-            else if (++stale > settings.Patience)
+            else if (++stale > patience)
             {
                 return null;
             }
@@ -168,23 +174,24 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
             }
 
             runs += children.Count;
-            beam = Keep(Evaluate(children, limits, item));
+            beam = Keep(Evaluate(children, limits, item), width);
         }
 
         return beam.Where(n => Reached(n.Outcome, item)).MinBy(n => n.Outcome.EndFrame)?.Outcome;
     }
 
-    private static bool Reached(TrialOutcome o, Item? item) => o.Won && (item is null || o.Took(item.Key, item.Chest));
+    private static bool Reached(TrialOutcome o, SoughtItem? item) => o.Won && (item is null || o.Took(item.Key, item.Chest));
 
-    // Taken, the item no longer pulls: the height does. Not yet, the nearer the better.
-    private static double Score(TrialOutcome o, Item? item)
+    // Taken, the item no longer pulls: the height climbed since does (it may lie below heights reached on the way
+    // to it). Not yet, the nearer along the open cells the better.
+    private static double Score(TrialOutcome o, SoughtItem? item)
     {
         if (Reached(o, item)) return 1e6 - o.EndFrame;
         if (item is null) return o.BestHeight;
-        return o.Took(item.Key, item.Chest) ? 1000 + o.BestHeight : -o.Closest;
+        return o.Took(item.Key, item.Chest) ? 1000 + o.BestHeightAfterSought : -o.Closest;
     }
 
-    private List<Node> Evaluate(List<IReadOnlyList<int>> sequences, TrialLimits limits, Item? item)
+    private List<Node> Evaluate(List<IReadOnlyList<int>> sequences, TrialLimits limits, SoughtItem? item)
     {
         var nodes = new Node[sequences.Count];
         Parallel.For(0, sequences.Count, Options(), i =>
@@ -196,10 +203,10 @@ public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
     }
 
     // The best few, one of each kind: runs that end the same way at the same height are the same for what follows.
-    private List<Node> Keep(List<Node> nodes) =>
+    private static List<Node> Keep(List<Node> nodes, int width) =>
         [.. nodes.OrderByDescending(n => n.Score).ThenBy(n => n.Taps.Count).ThenBy(n => n.Taps.Count > 0 ? n.Taps[^1] : 0)
             .DistinctBy(n => (n.Outcome.Result, Math.Round(n.Score, 2), n.Outcome.Keys, n.Outcome.Chests, n.Outcome.ChoiceFrames.Count > 0 ? n.Outcome.ChoiceFrames[0] : -1))
-            .Take(settings.BeamWidth)];
+            .Take(width)];
 
     /// <summary>Frames for the next tap: in each stretch of frames after the last tap where the climber stood, held
     /// on or rode, the first few and a spread of later ones, and one picked by the seeded source.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Talvenmoor.Game.Bot;
@@ -46,8 +47,8 @@ public static class ProofTable
 
     /// <summary>
     /// The results for the docs: a markdown table per group of levels (a world and type, map files, endless pairs)
-    /// with each level's title in both languages, the taps and time of its best run, its tightest tap and the keys
-    /// and chests proven takeable.
+    /// with each level's title in both languages, the taps and time of its best run, its tightest tap, the keys
+    /// and chests proven takeable and the keys the best run takes on its way.
     /// </summary>
     public static string Markdown(IReadOnlyList<LevelProof> proofs)
     {
@@ -56,9 +57,11 @@ public static class ProofTable
         {
             if (b.Length > 0) b.Append('\n');
             var proven = group.Count(p => p.Proven);
-            b.Append(string.Create(CultureInfo.InvariantCulture, $"**{group.Key}**: {group.Count()} {(group.Count() == 1 ? "level" : "levels")}, {proven} proven.\n\n"));
-            b.Append("| Level | Title | Taps | Time | Tightest tap (frame: earlier/later) | Keys | Chests |\n");
-            b.Append("|---|---|---|---|---|---|---|\n");
+            // A key on the plain winning line rewards nothing: the count says how many levels send the player off it.
+            var offTheLine = group.Count(p => p.Best is { } best && BitOperations.PopCount(best.Keys) <= 1);
+            b.Append(string.Create(CultureInfo.InvariantCulture, $"**{group.Key}**: {group.Count()} {(group.Count() == 1 ? "level" : "levels")}, {proven} proven, {offTheLine} with at most one key on the best run.\n\n"));
+            b.Append("| Level | Title | Taps | Time | Tightest tap (frame: earlier/later) | Keys | Keys on the best run | Chests |\n");
+            b.Append("|---|---|---|---|---|---|---|---|\n");
             foreach (var p in group)
             {
                 var level = p.Level.IsShipped ? p.Level.Number.ToString(CultureInfo.InvariantCulture) : p.Level.Name;
@@ -74,6 +77,7 @@ public static class ProofTable
                     best is null ? "-" : Seconds(best.WinFrame).ToString("0.00 s", CultureInfo.InvariantCulture),
                     p.Window is { } w ? string.Create(CultureInfo.InvariantCulture, $"tap {w.Tap} ({w.Frame}): −{w.Earlier}/+{w.Later}") : "-",
                     $"{p.KeysProven}/{p.KeyProofs.Count}",
+                    best is null ? "-" : BitOperations.PopCount(best.Keys).ToString(CultureInfo.InvariantCulture),
                     $"{p.ChestsProven}/{p.ChestProofs.Count}",
                 ];
                 b.Append("| ").AppendJoin(" | ", cells.Select(Cell)).Append(" |\n");

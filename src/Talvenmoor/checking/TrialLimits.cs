@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Talvenmoor.Checking;
 
 /// <summary>When a run is stopped, and what it watches besides its outcome.</summary>
@@ -11,6 +9,10 @@ public sealed record TrialLimits
     /// <summary>Frames of play after the last tap before the run counts as stuck: enough for the longest fall and run.</summary>
     public int TailFrames { get; init; } = 150;
 
+    /// <summary>The longest tail for a climber still in the air or sliding down a wall when its tail is up: a fall
+    /// into a deep pocket (a key at its bottom) ends on a floor before the run is judged.</summary>
+    public int MaxTailFrames { get; init; } = 8 * 60;
+
     /// <summary>Frames of play in which the built-in player climbs no higher before its run counts as stuck.</summary>
     public int StallFrames { get; init; } = 30 * 60;
 
@@ -18,8 +20,9 @@ public sealed record TrialLimits
     /// and count a death before that as a death.</summary>
     public bool ConfirmWin { get; init; }
 
-    /// <summary>A point whose closest approach the run records (a key or a chest being looked for).</summary>
-    public Vector2? Target { get; init; }
+    /// <summary>A key or chest being looked for: the run records how near it came along the open cells and, once
+    /// it took it, the highest it stood after.</summary>
+    public SoughtItem? Sought { get; init; }
 
     /// <summary>The most choice frames kept after the last tap.</summary>
     public int MaxChoiceFrames { get; init; } = 150;
@@ -28,3 +31,6 @@ public sealed record TrialLimits
 
     public static TrialLimits Confirm { get; } = new() { ConfirmWin = true };
 }
+
+/// <summary>A key (bit <paramref name="Key"/>) or chest (bit <paramref name="Chest"/>) and the way to it.</summary>
+public sealed record SoughtItem(PathField Way, ulong Key, ulong Chest);

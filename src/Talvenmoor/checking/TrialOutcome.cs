@@ -20,8 +20,9 @@ public enum TrialResult
 /// <summary>
 /// What one run of the real level did: how it ended and when (frames after the start tap), the highest point at
 /// which the climber stood, grabbed a wall or rode a carpet, the keys and chests it took (bit i: the i-th in
-/// reading order), how close it came to a point it was asked to watch, and the frames after its last tap at which
-/// a tap could have been made (the climber on a floor, a wall or a carpet).
+/// reading order), how near it came to an item it was looking for (along the open cells) and the highest it stood
+/// after taking it, and the frames after its last tap at which a tap could have been made (the climber on a floor,
+/// a wall or a carpet).
 /// </summary>
 public sealed record TrialOutcome(
     TrialResult Result,
@@ -30,6 +31,7 @@ public sealed record TrialOutcome(
     ulong Keys,
     ulong Chests,
     float Closest,
+    float BestHeightAfterSought,
     IReadOnlyList<int> Taps,
     IReadOnlyList<int> ChoiceFrames,
     long SimulatedFrames)

@@ -26,6 +26,10 @@ public static class TrialRun
     /// <summary>The longest the end panels may take after the goal, with a confirmed win.</summary>
     public const int MaxWinFrames = 15 * 60;
 
+    // A run whose taps are spent is judged once the climber has been on a floor or a carpet this long (a floor
+    // crossed once: what lies on it is taken).
+    private const int SettleFrames = 60;
+
     // Above this the climber is a little higher, not just wobbling on the same floor.
     private const float HeightStep = 0.01f;
 
@@ -61,11 +65,14 @@ public static class TrialRun
         private long _frames;
         private float _best = float.NegativeInfinity;
         private float _closest = float.PositiveInfinity;
+        private float _bestAfter = float.NegativeInfinity;
+        private bool _tookSought;
         private ulong _keys;
         private ulong _chests;
         private int _keyCount;
         private int _hearts;
         private int _bestFrame;
+        private int _unsettledFrame;
         private GameManager? _gm;
         private PlayerControllerAgarrarse? _player;
         private GameObject? _chestHolder;
@@ -84,7 +91,7 @@ public static class TrialRun
                 // Frozen time (a pause, a panel) stops the play count; the frames stepped are bounded too.
                 if (frame >= limits.MaxPlayFrames || _frames >= MaxTitleFrames + limits.MaxPlayFrames) return Outcome(TrialResult.TimedOut, frame);
                 var tapsDone = solution is not null && solution.Played >= solution.Frames.Count;
-                if (tapsDone && frame >= lastTap + limits.TailFrames) return Outcome(TrialResult.Stuck, frame);
+                if (tapsDone && frame >= lastTap + limits.TailFrames && (frame >= _unsettledFrame + SettleFrames || frame >= lastTap + limits.MaxTailFrames)) return Outcome(TrialResult.Stuck, frame);
                 // The built-in player has no last tap: it is stuck once it has climbed no higher for a long while.
                 if (solution is null && frame >= _bestFrame + limits.StallFrames) return Outcome(TrialResult.Stuck, frame);
             }
@@ -121,13 +128,15 @@ public static class TrialRun
             var at = new Vector2(p.X, p.Y);
             var state = player.State;
             var canTap = (state == PlayerStates.Corriendo && player.isGrounded) || state is PlayerStates.Agarrado or PlayerStates.Esperando;
+            if (state is PlayerStates.Saltando or PlayerStates.Agarrado) _unsettledFrame = frame;
             if (canTap && player.Enabled)
             {
                 if (p.Y > _best + HeightStep) (_best, _bestFrame) = (p.Y, frame);
+                if (_tookSought) _bestAfter = MathF.Max(_bestAfter, p.Y);
                 if (frame > lastTap && _choices.Count < limits.MaxChoiceFrames) _choices.Add(frame);
             }
 
-            if (limits.Target is { } target) _closest = MathF.Min(_closest, Vector2.Distance(at, target));
+            if (limits.Sought is { } sought && !_tookSought) _closest = MathF.Min(_closest, sought.Way.DistanceFrom(at));
             if (_gm!.ActualKeys > _keyCount)
             {
                 _keyCount = _gm.ActualKeys;
@@ -135,6 +144,11 @@ public static class TrialRun
             }
 
             if (_chestHolder is not null) WatchChests();
+            // A key in a pocket below the way up is taken coming down: from there, only climbing again counts.
+            if (limits.Sought is { } item && !_tookSought && (_keys & item.Key) == item.Key && (_chests & item.Chest) == item.Chest)
+            {
+                (_tookSought, _closest, _bestAfter) = (true, 0, at.Y);
+            }
         }
 
         // An opened chest has its colliders switched off for the rest of the attempt.
@@ -179,6 +193,6 @@ public static class TrialRun
         }
 
         private TrialOutcome Outcome(TrialResult result, int frame) =>
-            new(result, frame, _best, _keys, _chests, _closest, [.. pilot.PlayTapFrames], [.. _choices], _frames);
+            new(result, frame, _best, _keys, _chests, _closest, _bestAfter, [.. pilot.PlayTapFrames], [.. _choices], _frames);
     }
 }

@@ -108,6 +108,26 @@ public class CheckerTests
     }
 
     [Fact]
+    public void A_key_at_the_bottom_of_a_pocket_entered_from_above_is_taken_by_a_run_of_its_own()
+    {
+        // The way up is the chimney on the right; the key lies at the foot of the shaft on the left, walled off from
+        // below and from the chimney. The run that takes it climbs past it, drops in over the divider, slides to
+        // the bottom and climbs the shaft again to the goal.
+        string[] rows =
+        [
+            "############", .. Enumerable.Repeat("#..........#", 8), "#.....G....#", .. Enumerable.Repeat("#...###....#", 14),
+            "#.k.###....#", "#######....#", .. Enumerable.Repeat("#..........#", 5), "#P.........#", "############",
+        ];
+        var proof = Prove(string.Join('\n', rows), "key in a pocket");
+
+        Assert.True(proof.Proven);
+        Assert.Equal(0UL, proof.Best!.Keys);
+        var taker = Assert.Single(proof.Solutions, s => s.Label == proof.KeyProofs[0]);
+        var run = TrialRun.Play(proof.Level, taker.Taps, TrialLimits.Confirm);
+        Assert.True(run.Won && run.Took(1, 0));
+    }
+
+    [Fact]
     public void The_window_is_every_frame_around_the_tap_that_still_wins()
     {
         // One jump onto the ledge wins; it can be made anywhere along a stretch of the run.

@@ -14,9 +14,9 @@ public class DifficultyPlotTests
     private static List<LevelProof> Proofs()
     {
         var levels = CheckedLevel.Shipped(ShippedListsTests.Folder());
-        LevelProof Won(CheckedLevel level, int taps, int winFrame, int earlier, int later) =>
-            LevelProof.Of(level, [new StoredSolution(StoredSolution.Best, [.. Enumerable.Range(1, taps).Select(t => t * 10)], winFrame, 0, 0) { Window = new TapWindow(1, 10, earlier, later) }], 0);
-        return [Won(levels[0], 3, 300, 2, 3), Won(levels[1], 6, 600, 0, 0), LevelProof.Of(levels[2], [], 0), Won(levels[3], 9, 1200, 5, 5)];
+        LevelProof Won(CheckedLevel level, int taps, int winFrame, int earlier, int later, ulong keys = 0) =>
+            LevelProof.Of(level, [new StoredSolution(StoredSolution.Best, [.. Enumerable.Range(1, taps).Select(t => t * 10)], winFrame, keys, 0) { Window = new TapWindow(1, 10, earlier, later) }], 0);
+        return [Won(levels[0], 3, 300, 2, 3), Won(levels[1], 6, 600, 0, 0), LevelProof.Of(levels[2], [], 0), Won(levels[3], 9, 1200, 5, 5, keys: 0b101)];
     }
 
     [Fact]
@@ -48,11 +48,14 @@ public class DifficultyPlotTests
     {
         var table = ProofTable.Markdown(Proofs());
 
-        Assert.Contains("**World 1 Normal**: 2 levels, 1 proven.", table, StringComparison.Ordinal);
-        Assert.Contains("| 1 | w1-normal-01 | 3 | 5.00 s | tap 1 (10): −2/+3 | 0/0 | 0/0 |", table, StringComparison.Ordinal);
+        Assert.Contains("**World 1 Normal**: 2 levels, 1 proven, 2 with at most one key on the best run.", table, StringComparison.Ordinal);
+        Assert.Contains("| 1 | w1-normal-01 | 3 | 5.00 s | tap 1 (10): −2/+3 | 0/0 | 0 | 0/0 |", table, StringComparison.Ordinal);
         // The best run does not take the level's key.
-        Assert.Contains("| 2 (won, not proven) | w1-normal-02 | 6 | 10.00 s | tap 1 (10): −0/+0 | 0/1 | 0/0 |", table, StringComparison.Ordinal);
-        Assert.Contains("**World 2 Normal**: 1 level, 0 proven.", table, StringComparison.Ordinal);
-        Assert.Contains("| 1 (not proven) | w2-normal-01 | - | - | - | 0/2 | 0/0 |", table, StringComparison.Ordinal);
+        Assert.Contains("| 2 (won, not proven) | w1-normal-02 | 6 | 10.00 s | tap 1 (10): −0/+0 | 0/1 | 0 | 0/0 |", table, StringComparison.Ordinal);
+        // Two of three keys on the plain winning line.
+        Assert.Contains("**World 2 Especial**: 1 level, 0 proven, 0 with at most one key on the best run.", table, StringComparison.Ordinal);
+        Assert.Contains("| 1 (won, not proven) | w2-especial-01 | 9 | 20.00 s | tap 1 (10): −5/+5 | 2/3 | 2 | 0/0 |", table, StringComparison.Ordinal);
+        Assert.Contains("**World 2 Normal**: 1 level, 0 proven, 0 with at most one key on the best run.", table, StringComparison.Ordinal);
+        Assert.Contains("| 1 (not proven) | w2-normal-01 | - | - | - | 0/2 | - | 0/0 |", table, StringComparison.Ordinal);
     }
 }
