@@ -24,7 +24,7 @@ public sealed class LevelEditor
 
     /// <summary>The settings the panel edits, in its order.</summary>
     public static readonly IReadOnlyList<string> SettingKeys =
-        [LevelMap.TitleSetting, LevelMap.SpearDelays, LevelMap.BombRadii, LevelMap.BoarSpeed, LevelMap.CarpetSpeed, LevelMap.CarpetTurns];
+        [LevelMap.TitleSetting, LevelMap.SpanishTitleKey, LevelMap.SpearDelays, LevelMap.BombRadii, LevelMap.BoarSpeed, LevelMap.CarpetSpeed, LevelMap.CarpetTurns];
 
     // One undo step: the document before the change, and which change it was (so that undoing back to the saved
     // state is "saved" again).
@@ -244,7 +244,7 @@ public sealed class LevelEditor
     private static string? CheckSetting(string key, string value)
     {
         if (value.Contains('\n') || value.Contains('\r')) return $"{key}: one line only.";
-        if (value.Length == 0 || key == LevelMap.TitleSetting) return null;
+        if (value.Length == 0 || key is LevelMap.TitleSetting or LevelMap.SpanishTitleKey) return null;
         try
         {
             LevelMap.Parse("setting", $"{key}: {value}\nmap:\n{LevelMap.Empty}\n", "setting", draft: true);

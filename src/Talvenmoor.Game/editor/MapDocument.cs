@@ -58,8 +58,10 @@ public sealed class MapDocument
             return;
         }
 
-        var lastSetting = _header.FindLastIndex(h => h.Key is not null);
-        _header.Insert(lastSetting >= 0 ? lastSetting + 1 : _header.Count, line);
+        // A new setting goes after the others, the Spanish title right after the title it translates.
+        var after = key == LevelMap.SpanishTitleKey ? _header.FindLastIndex(h => h.Key == LevelMap.TitleSetting) : -1;
+        if (after < 0) after = _header.FindLastIndex(h => h.Key is not null);
+        _header.Insert(after >= 0 ? after + 1 : _header.Count, line);
     }
 
     /// <summary>A walled room of air: where a new map starts.</summary>

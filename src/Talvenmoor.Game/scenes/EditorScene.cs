@@ -70,7 +70,7 @@ public static class EditorScene
             Place(status[i], new Vector2(Margin, top - (i + 1) * (StatusHeight / 3f)), new Vector2(size.X - 2f * Margin, StatusHeight / 3f));
         }
 
-        // Settings: two columns of three.
+        // Settings: two columns, as many rows as they need.
         var fields = new List<(string, Image, Text)>();
         var fieldTop = top - StatusHeight;
         var fieldWidth = (size.X - 3f * Margin) / 2f;
@@ -84,7 +84,8 @@ public static class EditorScene
             fields.Add((key, back, label));
         }
 
-        var toolTop = fieldTop - 3f * (FieldHeight + 4f) - Margin;
+        var fieldRows = (LevelEditor.SettingKeys.Count + 1) / 2;
+        var toolTop = fieldTop - fieldRows * (FieldHeight + 4f) - Margin;
         var tools = new List<(Image, Text)>();
         var toolWidth = (size.X - (MapEditorScreen.Tools.Count + 1) * Margin) / MapEditorScreen.Tools.Count;
         for (var i = 0; i < MapEditorScreen.Tools.Count; i++)

@@ -9,8 +9,9 @@ public sealed record TrialLimits
     /// <summary>Frames of play after the last tap before the run counts as stuck: enough for the longest fall and run.</summary>
     public int TailFrames { get; init; } = 150;
 
-    /// <summary>The longest tail for a climber still in the air or sliding down a wall when its tail is up: a fall
-    /// into a deep pocket (a key at its bottom) ends on a floor before the run is judged.</summary>
+    /// <summary>The longest tail for a climber looking for a key or chest and still in the air or sliding down a
+    /// wall when its tail is up: a fall into a deep pocket (the key at its bottom) ends on a floor before the run is
+    /// judged.</summary>
     public int MaxTailFrames { get; init; } = 8 * 60;
 
     /// <summary>Frames of play in which the built-in player climbs no higher before its run counts as stuck.</summary>

@@ -26,8 +26,8 @@ public static class TrialRun
     /// <summary>The longest the end panels may take after the goal, with a confirmed win.</summary>
     public const int MaxWinFrames = 15 * 60;
 
-    // A run whose taps are spent is judged once the climber has been on a floor or a carpet this long (a floor
-    // crossed once: what lies on it is taken).
+    // A run looking for a key or chest whose taps are spent is judged once the climber has been on a floor or a
+    // carpet this long (a floor crossed once: what lies on it is taken).
     private const int SettleFrames = 60;
 
     // Above this the climber is a little higher, not just wobbling on the same floor.
@@ -91,7 +91,7 @@ public static class TrialRun
                 // Frozen time (a pause, a panel) stops the play count; the frames stepped are bounded too.
                 if (frame >= limits.MaxPlayFrames || _frames >= MaxTitleFrames + limits.MaxPlayFrames) return Outcome(TrialResult.TimedOut, frame);
                 var tapsDone = solution is not null && solution.Played >= solution.Frames.Count;
-                if (tapsDone && frame >= lastTap + limits.TailFrames && (frame >= _unsettledFrame + SettleFrames || frame >= lastTap + limits.MaxTailFrames)) return Outcome(TrialResult.Stuck, frame);
+                if (tapsDone && frame >= lastTap + limits.TailFrames && (limits.Sought is null || frame >= _unsettledFrame + SettleFrames || frame >= lastTap + limits.MaxTailFrames)) return Outcome(TrialResult.Stuck, frame);
                 // The built-in player has no last tap: it is stuck once it has climbed no higher for a long while.
                 if (solution is null && frame >= _bestFrame + limits.StallFrames) return Outcome(TrialResult.Stuck, frame);
             }

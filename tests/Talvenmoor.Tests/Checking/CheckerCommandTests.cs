@@ -80,11 +80,11 @@ public class CheckerCommandTests
         Assert.Contains("World 1 Normal 5  proven", output, StringComparison.Ordinal);
         Assert.DoesNotContain("World 1 Normal 1 ", output, StringComparison.Ordinal);
         var text = File.ReadAllText(doc);
-        Assert.StartsWith($"# Levels\nWritten by hand.\n{GeneratedSection.Begin}\n**World 1 Normal**: 2 levels, 2 proven.", text, StringComparison.Ordinal);
+        Assert.StartsWith($"# Levels\nWritten by hand.\n{GeneratedSection.Begin}\n**World 1 Normal**: 2 levels, 2 proven, 2 with at most one key on the best run.", text, StringComparison.Ordinal);
         Assert.EndsWith($"{GeneratedSection.End}\nMore by hand.\n", text, StringComparison.Ordinal);
         Assert.DoesNotContain("the old table", text, StringComparison.Ordinal);
         // In the order asked for, with the stored best run's figures.
-        var five = text.IndexOf("| 5 | Two chimneys / Dos chimeneas | 7 | 7.47 s | tap 1 (98): −0/+0 | 1/1 | 0/0 |", StringComparison.Ordinal);
+        var five = text.IndexOf("| 5 | Two chimneys / Dos chimeneas | 7 | 7.47 s | tap 1 (98): −0/+0 | 1/1 | 1 | 0/0 |", StringComparison.Ordinal);
         Assert.InRange(five, 0, text.IndexOf("| 2 | Sticky walls", StringComparison.Ordinal));
         Assert.Equal("svg", System.Xml.Linq.XDocument.Load(svg).Root!.Name.LocalName);
     }

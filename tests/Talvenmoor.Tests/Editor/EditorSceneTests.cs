@@ -112,6 +112,12 @@ public class EditorSceneTests
         e.Key(Keys.Escape);
         Assert.Equal("Runway", e.Model.Map.Setting(LevelMap.TitleSetting));
 
+        // The Spanish title has its own field, accents and all.
+        e.Click(e.Field(LevelMap.SpanishTitleKey));
+        e.Type("Pista de despegue ñ");
+        e.Key(Keys.Enter);
+        Assert.Equal("Pista de despegue ñ", e.Model.Map.Setting(LevelMap.SpanishTitleKey));
+
         var turns = new List<string?>();
         for (var i = 0; i < 3; i++)
         {

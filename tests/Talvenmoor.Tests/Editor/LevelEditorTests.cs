@@ -135,12 +135,14 @@ public class LevelEditorTests
         Assert.True(editor.SetSetting(LevelMap.SpearDelays, "0 0.7"));
         Assert.True(editor.SetSetting(LevelMap.CarpetTurns, "no"));
         Assert.True(editor.SetSetting(LevelMap.TitleSetting, "Bigger room"));
+        Assert.True(editor.SetSetting(LevelMap.SpanishTitleKey, "Sala más grande"));
         Assert.True(editor.Save());
 
+        // The Spanish title goes right under the title it translates.
         var lines = File.ReadAllLines(path);
-        Assert.Equal(["# A room to try the editor on.", "title: Bigger room", "boar-speed: 1.5", "spears: 0 0.7", "carpet-turns: no", "map:"], lines[..6]);
+        Assert.Equal(["# A room to try the editor on.", "title: Bigger room", "title-es: Sala más grande", "boar-speed: 1.5", "spears: 0 0.7", "carpet-turns: no", "map:"], lines[..7]);
         var map = LevelMap.Parse("room", File.ReadAllText(path));
-        Assert.Equal(("Bigger room", 1.5f, 0.7f, false), (map.Title, map.Number(LevelMap.BoarSpeed, 0f), map.ListNumber(LevelMap.SpearDelays, 1, 0f, false), map.Flag(LevelMap.CarpetTurns, true)));
+        Assert.Equal(("Bigger room", "Sala más grande", 1.5f, 0.7f, false), (map.Title, map.SpanishTitle, map.Number(LevelMap.BoarSpeed, 0f), map.ListNumber(LevelMap.SpearDelays, 1, 0f, false), map.Flag(LevelMap.CarpetTurns, true)));
 
         // An empty value gives the setting back to the game's default.
         Assert.True(editor.SetSetting(LevelMap.BoarSpeed, ""));

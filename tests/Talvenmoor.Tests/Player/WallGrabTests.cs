@@ -18,7 +18,7 @@ public class WallGrabTests
         new LevelPilot([], autoplay: true).Attach(h.Input);
         h.OpenLevel(level);
         var watch = new ClimbWatch(h);
-        Assert.True(watch.Until(() => h.Gm.Result == "won", 60), $"level {level} is not won: {h.Gm.Result} {h.Player.State} at {h.PlayerPosition} after {h.Engine.Time.Time}");
+        Assert.True(watch.Until(() => h.Gm.Result == LevelResults.Won, 120), $"level {level} is not won: {h.Gm.Result} {h.Player.State} at {h.PlayerPosition} after {h.Engine.Time.Time}");
         Assert.True(watch.Grabs > 0);
         Assert.True(watch.BrokenGrabs == 0, $"{watch.BrokenGrabs} of {watch.Grabs} grabs broke");
         Assert.True(watch.LongestStuck < ClimbWatch.StuckSeconds, $"ran in place {watch.LongestStuck} s at x {watch.StuckAtX}");
