@@ -30,6 +30,8 @@ public sealed class Enemy : WalkingEnemy
 
     protected override float GroundProbeLength => GroundProbe;
 
+    protected override float StandHeight => Content.Creatures.BoarHalfHeight;
+
     protected override Vector2[] HitboxFor(bool facingRight) => facingRight ? HitboxRight : HitboxLeft;
 
     // Made once: a method group handed to a delayed call is a new delegate each time.

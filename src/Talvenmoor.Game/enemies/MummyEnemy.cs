@@ -32,6 +32,8 @@ public sealed class MummyEnemy : WalkingEnemy
 
     protected override float GroundProbeLength => VerticalRaycast;
 
+    protected override float StandHeight => Content.Creatures.MummyRootHeight;
+
     protected override Vector2[] HitboxFor(bool facingRight) => facingRight ? HitboxRight : HitboxLeft;
 
     protected override void OnTurned(bool facingRight)

@@ -34,6 +34,7 @@ public abstract class WalkingEnemy : Component
 
     private SpriteRenderer? _spriteRenderer;
     private EdgeCollider2D? _hitbox;
+    private float _fallSpeed;
 
     /// <summary>Walking speed this frame.</summary>
     protected abstract float StepSpeed { get; }
@@ -41,6 +42,9 @@ public abstract class WalkingEnemy : Component
     protected abstract float WallProbeLength { get; }
 
     protected abstract float GroundProbeLength { get; }
+
+    /// <summary>How high the enemy's root stands above the floor it walks on.</summary>
+    protected abstract float StandHeight { get; }
 
     /// <summary>The first four points of the top hitbox for a facing.</summary>
     protected abstract Vector2[] HitboxFor(bool facingRight);
@@ -62,10 +66,10 @@ public abstract class WalkingEnemy : Component
     /// <summary>One frame of the patrol.</summary>
     protected void Patrol()
     {
-        if (Dead) return;
-        var startedRight = lookingRight;
         var p = Transform.Position;
         var origin = new Vector2(p.X, p.Y);
+        if (Falls(origin) || Dead) return;
+        var startedRight = lookingRight;
         var ahead = startedRight ? Vector2.UnitX : -Vector2.UnitX;
 
         WallHitInfo2D = Engine.Physics.Raycast(origin, ahead, WallProbeLength, Layers.DefaultRaycastLayers, GameObject);
@@ -81,6 +85,47 @@ public abstract class WalkingEnemy : Component
 
         var axis = startedRight ? Transform.Right : -Transform.Right;
         Transform.Translate(axis * (StepSpeed * Time.DeltaTime), relativeToSelf: false);
+    }
+
+    /// <summary>
+    /// A floor can go from under a walking enemy (a crumbling plank): with nothing under it, it falls (on its own
+    /// kinematic body, as gravity would move it) until it stands on a floor again, rather than turning on the spot
+    /// in the air. A dead boar thrown up is moved by the physics instead.
+    /// </summary>
+    private bool Falls(Vector2 origin)
+    {
+        if (rb2D is { BodyType: not RigidbodyType2D.Kinematic }) return false;
+        if (_fallSpeed == 0 && FloorUnder(origin, GroundProbeLength).Hit) return false;
+
+        _fallSpeed -= Engine.Physics.Gravity.Y * Time.DeltaTime;
+        var drop = _fallSpeed * Time.DeltaTime;
+        var floor = FloorUnder(origin, StandHeight + drop);
+        if (floor.Hit)
+        {
+            Transform.Position = new Vector3(origin.X, floor.Point.Y + StandHeight, Transform.Position.Z);
+            _fallSpeed = 0;
+        }
+        else
+        {
+            Transform.Translate(new Vector3(0f, -drop, 0f), relativeToSelf: false);
+        }
+
+        return true;
+    }
+
+    // The nearest solid thing below: pickups, triggers and the climber are passed through.
+    private RaycastHit2D FloorUnder(Vector2 origin, float distance)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var hit = Engine.Physics.Raycast(origin, -Vector2.UnitY, distance, Layers.DefaultRaycastLayers, GameObject);
+            if (!hit.Hit || (!hit.Collider!.IsTrigger && !hit.Collider.GameObject.CompareTag(Tags.Player))) return hit;
+            var past = hit.Distance + 0.01f;
+            (origin, distance) = (origin - (Vector2.UnitY * past), distance - past);
+            if (distance <= 0) return default;
+        }
+
+        return default;
     }
 
     /// <summary>Turns around: the facing follows the sprite's mirroring, the hitbox takes the new facing's shape.</summary>

@@ -83,6 +83,43 @@ public class WalkingEnemyTests
         Assert.Equal(Enemy.HitboxLeft, right.Transform.GetChild(0).GameObject.GetComponent<EdgeCollider2D>()!.Points);
     }
 
+    // Its floor of crumbling planks goes from under the enemy: it falls to the floor below and walks on there.
+    [Theory]
+    [InlineData('m', Game.Content.Creatures.MummyRootHeight)]
+    [InlineData('b', Game.Content.Creatures.BoarHalfHeight)]
+    public void An_enemy_whose_planks_crumble_falls_to_the_floor_below_and_walks_on(char enemy, float standHeight)
+    {
+        var rows = """
+            ####################
+            #G.................#
+            #==................#
+            #..................#
+            #.........E........#
+            #.......------.....#
+            #..................#
+            #..................#
+            #P#................#
+            ####################
+            """.Replace('E', enemy);
+        var h = Play(rows);
+        var walker = h.Engine.FindObjectOfType<WalkingEnemy>()!;
+        var map = GameHarness.Map(rows);
+        float Top(int row) => map.CellCenter(0, row).Y + (Game.Content.LevelMap.CellSize / 2);
+        h.Seconds(0.5);
+        Assert.Equal(Top(5) + standHeight, walker.Transform.Position.Y, 0.02f);
+
+        var planks = h.Engine.FindObjectOfType<Game.Objects.BrokenBlock>()!.Transform.Parent!;
+        for (var i = 0; i < planks.ChildCount; i++) planks.GetChild(i).GameObject.GetComponent<Game.Objects.BrokenBlock>()?.BlockBreaksAndReappear();
+        h.Seconds(1.5);
+
+        // Standing on the floor, not turning on the spot in the air, and still walking.
+        Assert.Equal(Top(9) + standHeight, walker.Transform.Position.Y, 0.02f);
+        var x = walker.Transform.Position.X;
+        h.Seconds(1.5);
+        Assert.NotEqual(x, walker.Transform.Position.X, 0.1f);
+        Assert.Equal(Top(9) + standHeight, walker.Transform.Position.Y, 0.02f);
+    }
+
     [Fact]
     public void A_boar_turns_at_the_edge_of_its_platform_after_one_more_step()
     {

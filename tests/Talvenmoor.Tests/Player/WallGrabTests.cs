@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Talvenmoor.Game.Bot;
+using Talvenmoor.Game.Names;
 using Talvenmoor.Game.Scenes;
 using Talvenmoor.Tests.Content;
 using Talvenmoor.Tests.Support;
