@@ -40,7 +40,9 @@ public sealed partial class GameManager : Component
     public const float AspectTaller = 2.06f;
     public const float AspectTallest = 2.11f;
 
-    /// <summary>Class-wide: the level is being reloaded after a death, so the title is skipped.</summary>
+    /// <summary>Class-wide: the level is being reloaded after a death, so the title is skipped. One per thread: a
+    /// game runs on one thread, and the level checker plays many levels at once on others, each its own game.</summary>
+    [ThreadStatic]
     public static bool FromDeath;
 
     /// <summary>This attempt began without the title sequence, as a reload after a death does.</summary>
