@@ -36,6 +36,8 @@ public static class TrialRun
     /// <summary>Plays the taps (frame numbers after the start tap); null lets the built-in player play.</summary>
     public static TrialOutcome Play(CheckedLevel level, IReadOnlyList<int>? taps, TrialLimits limits)
     {
+        // Every run starts as a fresh process does: a death in an earlier run on this thread reloads nothing here.
+        GameManager.FromDeath = false;
         var engine = NewEngine(level, out var input);
         var solution = taps is null ? null : new FrameTaps(taps);
         var pilot = new LevelPilot([], autoplay: taps is null || limits.ConfirmWin) { Solution = solution };
