@@ -6,9 +6,9 @@ namespace Talvenmoor.Checking;
 /// Proves one level with real runs (<see cref="TrialRun"/>); nothing here judges a run but the run's outcome. It
 /// starts from the built-in player's run, recorded as tap frames; when that does not win it searches "the next tap
 /// at frame f" (keeping the sequences whose climber stood or held on highest, or came nearest a key or chest being
-/// looked for, along the open cells, and then climbed highest after taking it); it then drops every tap the win does not need (the best run is the one with the fewest
-/// taps), measures the tightest tap's window, and looks for a winning run through every key and chest the runs so
-/// far have not taken.
+/// looked for, along the open cells, and then climbed highest after taking it); it then drops every tap the win
+/// does not need (the best run is the one with the fewest taps), measures the tightest tap's window, and looks for a
+/// winning run through every key and chest the runs so far have not taken.
 /// </summary>
 public sealed class LevelSearch(CheckedLevel level, SearchSettings settings)
 {

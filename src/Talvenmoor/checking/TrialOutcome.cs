@@ -38,5 +38,9 @@ public sealed record TrialOutcome(
 {
     public bool Won => Result == TrialResult.Won;
 
-    public bool Took(ulong keys, ulong chests) => (Keys & keys) == keys && (Chests & chests) == chests;
+    public bool Took(ulong keys, ulong chests) => Holds(Keys, Chests, keys, chests);
+
+    /// <summary>Whether the keys and chests taken (bit sets) hold all of those asked for.</summary>
+    public static bool Holds(ulong keysTaken, ulong chestsTaken, ulong keys, ulong chests) =>
+        (keysTaken & keys) == keys && (chestsTaken & chests) == chests;
 }

@@ -93,11 +93,17 @@ public static class TrialRun
                 // Frozen time (a pause, a panel) stops the play count; the frames stepped are bounded too.
                 if (frame >= limits.MaxPlayFrames || _frames >= MaxTitleFrames + limits.MaxPlayFrames) return Outcome(TrialResult.TimedOut, frame);
                 var tapsDone = solution is not null && solution.Played >= solution.Frames.Count;
-                if (tapsDone && frame >= lastTap + limits.TailFrames && (limits.Sought is null || frame >= _unsettledFrame + SettleFrames || frame >= lastTap + limits.MaxTailFrames)) return Outcome(TrialResult.Stuck, frame);
+                if (tapsDone && TailOver(frame, lastTap)) return Outcome(TrialResult.Stuck, frame);
                 // The built-in player has no last tap: it is stuck once it has climbed no higher for a long while.
                 if (solution is null && frame >= _bestFrame + limits.StallFrames) return Outcome(TrialResult.Stuck, frame);
             }
         }
+
+        // The taps spent, the tail after the last one is up; a run looking for a key or chest also waits (up to the
+        // longest tail) for a falling or sliding climber to settle on a floor.
+        private bool TailOver(int frame, int lastTap) =>
+            frame >= lastTap + limits.TailFrames
+            && (limits.Sought is null || frame >= _unsettledFrame + SettleFrames || frame >= lastTap + limits.MaxTailFrames);
 
         // The last heart is lost (the climber's state may turn "Dead" a moment later, or not at all when a state
         // change was made just before). The run stops here, well before the level reloads for the next attempt; a
@@ -147,7 +153,7 @@ public static class TrialRun
 
             if (_chestHolder is not null) WatchChests();
             // A key in a pocket below the way up is taken coming down: from there, only climbing again counts.
-            if (limits.Sought is { } item && !_tookSought && (_keys & item.Key) == item.Key && (_chests & item.Chest) == item.Chest)
+            if (limits.Sought is { } item && !_tookSought && TrialOutcome.Holds(_keys, _chests, item.Key, item.Chest))
             {
                 (_tookSought, _closest, _bestAfter) = (true, 0, at.Y);
             }
